@@ -1,0 +1,88 @@
+using Cadence.Engine.Diagnostics;
+
+namespace Cadence.Engine.Assets;
+
+/// <summary>
+/// Packaged assets by path under the assets folder, without file ending ("refdata/song",
+/// "Prefab/Object/Bomb"). Each (type, path) is read once and cached.
+/// </summary>
+public sealed class AssetDatabase
+{
+    private readonly string _root;
+    private readonly Dictionary<Type, List<IAssetImporter>> _importers = new();
+    private readonly Dictionary<(Type, string), object> _cache = new();
+
+    public AssetDatabase(string root)
+    {
+        _root = root;
+        Register(new TextAssetImporter());
+    }
+
+    public string Root => _root;
+
+    public void Register(IAssetImporter importer)
+    {
+        if (!_importers.TryGetValue(importer.AssetType, out var list)) _importers[importer.AssetType] = list = new();
+        list.Insert(0, importer);
+    }
+
+    public T Load<T>(string path) where T : class => Load(typeof(T), path) as T;
+
+    public object Load(Type type, string path)
+    {
+        if (string.IsNullOrEmpty(path) || _root == null) return null;
+        path = path.Replace('\\', '/').TrimStart('/');
+        if (path.Contains("..")) return null;
+        if (_cache.TryGetValue((type, path), out object cached)) return cached;
+        object asset = Import(type, path);
+        if (asset != null) _cache[(type, path)] = asset;
+        return asset;
+    }
+
+    /// <summary>The file a path names for an asset type, or null.</summary>
+    public string Locate(Type type, string path)
+    {
+        foreach (IAssetImporter importer in ImportersFor(type))
+        {
+            foreach (string ext in importer.Extensions)
+            {
+                string full = Path.Combine(_root, path + ext);
+                if (File.Exists(full)) return full;
+            }
+        }
+        return null;
+    }
+
+    private object Import(Type type, string path)
+    {
+        foreach (IAssetImporter importer in ImportersFor(type))
+        {
+            foreach (string ext in importer.Extensions)
+            {
+                string full = Path.Combine(_root, path + ext);
+                if (!File.Exists(full)) continue;
+                try
+                {
+                    return importer.Import(full, path);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or System.Text.Json.JsonException)
+                {
+                    Debug.LogError($"Asset '{path}' couldn't be read: {e.Message}");
+                    return null;
+                }
+            }
+        }
+        return null;
+    }
+
+    private IEnumerable<IAssetImporter> ImportersFor(Type type)
+    {
+        foreach (var (assetType, list) in _importers)
+        {
+            if (!type.IsAssignableFrom(assetType)) continue;
+            foreach (IAssetImporter i in list) yield return i;
+        }
+    }
+
+    public void ClearCache() => _cache.Clear();
+}

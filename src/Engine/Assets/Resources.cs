@@ -1,0 +1,9 @@
+namespace Cadence.Engine.Assets;
+
+/// <summary>Loads packaged assets of the running game by path (see <see cref="AssetDatabase"/>).</summary>
+public static class Resources
+{
+    public static T Load<T>(string path) where T : class => EngineRuntime.Current?.Assets.Load<T>(path);
+
+    public static object Load(string path, Type type) => EngineRuntime.Current?.Assets.Load(type, path);
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+using Cadence.Engine.SceneGraph;
+
+namespace Cadence.Engine.Coroutines;
+
+/// <summary>Handle of a running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Coroutine : YieldInstruction
+{
+    internal readonly MonoBehaviour host;
+    internal readonly string methodName;
+    internal readonly IEnumerator root;
+    internal readonly Stack<IEnumerator> stack = new(2);
+
+    internal WaitKind wait;
+    internal double resumeAt;
+    internal int stepFrame;
+    internal CustomYieldInstruction custom;
+    internal Coroutine awaited;
+
+    internal Coroutine(MonoBehaviour host, IEnumerator root, string methodName)
+    {
+        this.host = host;
+        this.root = root;
+        this.methodName = methodName;
+        stack.Push(root);
+    }
+
+    public bool isDone { get; internal set; }
+
+    internal enum WaitKind { NextFrame, ScaledSeconds, RealSeconds, Custom, Other, EndOfFrame }
+}

@@ -1,0 +1,7 @@
+namespace Cadence.Engine.Coroutines;
+
+/// <summary>Waits while <see cref="keepWaiting"/> is true, checked once a frame.</summary>
+public abstract class CustomYieldInstruction : YieldInstruction
+{
+    public abstract bool keepWaiting { get; }
+}

@@ -1,0 +1,98 @@
+using Cadence.Engine.Assets;
+using Cadence.Engine.Coroutines;
+using Cadence.Engine.Diagnostics;
+using Cadence.Engine.InputSystem;
+using Cadence.Engine.Physics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Storage;
+using Cadence.Engine.Timing;
+using Cadence.Engine.Tweening;
+
+namespace Cadence.Engine;
+
+/// <summary>
+/// One running game: its scene, clock, input, physics, tweens, routines, settings and assets.
+/// The static facades (Time, Input, PlayerPrefs, Resources ...) read the current runtime; there
+/// is one at a time, and disposing it ends the run.
+/// </summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly List<IFrameSystem> _systems = new();
+
+    public static EngineRuntime Current { get; private set; }
+
+    public EngineRuntime(EngineOptions options)
+    {
+        Current?.Dispose();
+        Current = this;
+        AssetsPath = options.AssetsPath == null ? null : Path.GetFullPath(options.AssetsPath);
+        DataPath = options.DataPath == null ? null : Path.GetFullPath(options.DataPath);
+        Headless = options.Headless;
+        TargetFrameRate = options.TargetFrameRate;
+        Debug.ResetCounters();
+        if (DataPath != null)
+        {
+            Directory.CreateDirectory(DataPath);
+            Debug.OpenLogFile(Path.Combine(DataPath, "log.txt"));
+        }
+        Clock = new Clock();
+        Scene = new Scene();
+        Coroutines = new CoroutineScheduler(Clock);
+        Input = new InputState { Backend = options.Input };
+        Physics = new PhysicsWorld();
+        Tweens = new TweenManager();
+        Prefs = new PrefsStore(DataPath);
+        Assets = new AssetDatabase(AssetsPath);
+        Loop = new FrameLoop(this);
+    }
+
+    public string AssetsPath { get; }
+    public string DataPath { get; }
+    public bool Headless { get; }
+    public int TargetFrameRate { get; set; }
+    public bool QuitRequested { get; set; }
+
+    internal Clock Clock { get; }
+    internal CoroutineScheduler Coroutines { get; }
+
+    public Scene Scene { get; }
+    public InputState Input { get; }
+    public PhysicsWorld Physics { get; }
+    public TweenManager Tweens { get; }
+    public PrefsStore Prefs { get; }
+    public AssetDatabase Assets { get; }
+    public FrameLoop Loop { get; }
+
+    public long Ticks => Clock.ticks;
+    public int FrameCount => Clock.frameCount;
+    public double GameTime => Clock.time;
+    public double UnscaledTime => Clock.unscaledTime;
+
+    public void AddSystem(IFrameSystem system) => _systems.Add(system);
+
+    public T GetSystem<T>() where T : class
+    {
+        foreach (IFrameSystem s in _systems)
+        {
+            if (s is T t) return t;
+        }
+        return null;
+    }
+
+    internal void RunSystems(float unscaledDelta)
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame(unscaledDelta);
+    }
+
+    public void Dispose()
+    {
+        if (Current != this) return;
+        Prefs.FlushIfDirty();
+        Tweens.KillAll(false);
+        Scene.Clear();
+        foreach (IFrameSystem s in _systems) (s as IDisposable)?.Dispose();
+        _systems.Clear();
+        Debug.CloseLogFile();
+        Current = null;
+    }
+}

@@ -1,0 +1,26 @@
+using Cadence.Engine.Mathematics;
+
+namespace Cadence.Engine.InputSystem;
+
+/// <summary>
+/// This frame's input. The primary pointer (mouse button 0 or the first finger) is touch 0;
+/// positions are in reference units (1080×1920) with the origin at the bottom left.
+/// </summary>
+public static class Input
+{
+    private static InputState S => EngineRuntime.Current.Input;
+
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDownThisFrame;
+    public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && S.PointerUpThisFrame;
+
+    public static Vector3 mousePosition => S.PointerPosition;
+
+    public static int touchCount => S.TouchCount;
+
+    public static Touch GetTouch(int index) => S.GetTouch(index);
+
+    public static bool GetKey(KeyCode key) => S.GetKey(key);
+    public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
+    public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+}

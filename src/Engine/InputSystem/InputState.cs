@@ -1,0 +1,120 @@
+using Cadence.Engine.Mathematics;
+
+namespace Cadence.Engine.InputSystem;
+
+/// <summary>
+/// The frame's pointer and keys. Backends report raw changes (pointer pressed, moved, released;
+/// key pressed, released); this turns them into per-frame edges and the touch-0 phases. At most
+/// one press and one release edge happen per frame, so a quick tap still spans two frames.
+/// </summary>
+public sealed class InputState
+{
+    private readonly HashSet<KeyCode> _held = new();
+    private readonly HashSet<KeyCode> _down = new();
+    private readonly HashSet<KeyCode> _up = new();
+
+    private bool _pointerHeld;
+    private bool _pointerDown;
+    private bool _pointerUp;
+    private Vector2 _position;
+    private Vector2 _framePosition;
+    private Vector2 _previousFramePosition;
+    private bool _pressedSinceUp;
+
+    public IInputBackend Backend { get; set; }
+
+    /// <summary>Press and release edges waiting for a later frame because one already fell in this one.</summary>
+    private readonly Queue<(bool press, Vector2 at)> _deferred = new();
+
+    public bool PointerHeld => _pointerHeld;
+    public bool PointerDownThisFrame => _pointerDown;
+    public bool PointerUpThisFrame => _pointerUp;
+    public Vector2 PointerPosition => _framePosition;
+    public Vector2 PointerDelta => _framePosition - _previousFramePosition;
+
+    internal void BeginFrame(double time)
+    {
+        _pointerDown = false;
+        _pointerUp = false;
+        _down.Clear();
+        _up.Clear();
+        _previousFramePosition = _framePosition;
+        while (_deferred.Count > 0 && !_pointerDown && !_pointerUp)
+        {
+            var (press, at) = _deferred.Dequeue();
+            ApplyEdge(press, at);
+        }
+        Backend?.Poll(this, time);
+        _framePosition = _position;
+        if (_pointerDown) _previousFramePosition = _framePosition;
+    }
+
+    /// <summary>The pointer moved to a point in reference units (origin bottom left).</summary>
+    public void MovePointer(Vector2 position)
+    {
+        if (_deferred.Count > 0) return;
+        _position = position;
+    }
+
+    public void PressPointer(Vector2 position) => Edge(true, position);
+
+    public void ReleasePointer(Vector2 position) => Edge(false, position);
+
+    private void Edge(bool press, Vector2 at)
+    {
+        if (_pointerDown || _pointerUp || _deferred.Count > 0)
+        {
+            _deferred.Enqueue((press, at));
+            return;
+        }
+        ApplyEdge(press, at);
+    }
+
+    private void ApplyEdge(bool press, Vector2 at)
+    {
+        _position = at;
+        if (press)
+        {
+            if (_pointerHeld) return;
+            _pointerHeld = true;
+            _pointerDown = true;
+            _pressedSinceUp = true;
+        }
+        else
+        {
+            if (!_pointerHeld) return;
+            _pointerHeld = false;
+            _pointerUp = true;
+        }
+    }
+
+    public void PressKey(KeyCode key)
+    {
+        if (_held.Add(key)) _down.Add(key);
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        if (_held.Remove(key)) _up.Add(key);
+    }
+
+    public bool GetKey(KeyCode key) => _held.Contains(key);
+    public bool GetKeyDown(KeyCode key) => _down.Contains(key);
+    public bool GetKeyUp(KeyCode key) => _up.Contains(key);
+
+    /// <summary>Touch 0 is the pointer while it is held, and in the frame it is released.</summary>
+    public int TouchCount => _pointerHeld || _pointerUp ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "No such touch this frame.");
+        Vector2 delta = PointerDelta;
+        TouchPhase phase = _pointerDown ? TouchPhase.Began
+            : _pointerUp ? TouchPhase.Ended
+            : delta.sqrMagnitude > 0f ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch { fingerId = 0, position = _framePosition, deltaPosition = _pointerDown ? Vector2.zero : delta, phase = phase };
+    }
+
+    internal bool AnyPressSinceStart => _pressedSinceUp;
+}

@@ -1,0 +1,10 @@
+namespace Cadence.Engine.InputSystem;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

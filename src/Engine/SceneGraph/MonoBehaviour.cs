@@ -1,0 +1,116 @@
+using System.Collections;
+using Cadence.Engine.Coroutines;
+using Cadence.Engine.Physics;
+
+namespace Cadence.Engine.SceneGraph;
+
+/// <summary>
+/// A scripted behaviour with the engine's life cycle: Awake once when first active, OnEnable and
+/// OnDisable on every activation change, Start before the first update, the three update phases,
+/// contact callbacks and OnDestroy. Override only what you need: the loop calls an update phase
+/// only on behaviours that override it.
+/// </summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    internal readonly BehaviourHooks hooks;
+    internal bool started;
+    internal int updateSlot = -1;
+    internal int fixedSlot = -1;
+    internal int lateSlot = -1;
+
+    protected MonoBehaviour()
+    {
+        hooks = BehaviourHooks.For(GetType());
+    }
+
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+
+    protected internal virtual void OnTriggerEnter(Collider other) { }
+    protected internal virtual void OnTriggerExit(Collider other) { }
+    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    protected internal virtual void OnCollisionExit(Collision collision) { }
+
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+
+    internal override void EngineAwake() => SceneRegistry.Guard(this, InvokeAwake);
+
+    internal override void EngineEnable()
+    {
+        EngineRuntime.Current.Scene.Loop.Register(this);
+        SceneRegistry.Guard(this, InvokeOnEnable);
+    }
+
+    internal override void EngineDisable()
+    {
+        EngineRuntime.Current.Scene.Loop.Unregister(this);
+        SceneRegistry.Guard(this, InvokeOnDisable);
+        if (!gameObject.activeInHierarchy || gameObject.destroyRequested) StopAllCoroutines();
+    }
+
+    internal override void EngineDestroy() => SceneRegistry.Guard(this, InvokeOnDestroy);
+
+    /// <summary>
+    /// Runs <paramref name="routine"/> up to its first yield now, then resumes it each frame after
+    /// the update phase. Gives null (and logs) when this behaviour's object is inactive.
+    /// </summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        if (routine == null) return null;
+        if (gameObject == null || !gameObject.activeInHierarchy)
+        {
+            Diagnostics.Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return null;
+        }
+        return EngineRuntime.Current.Coroutines.Start(this, routine, null);
+    }
+
+    /// <summary>Starts the parameterless method of this name that returns an enumerator.</summary>
+    public Coroutine StartCoroutine(string methodName)
+    {
+        var method = GetType().GetMethod(methodName,
+            System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic,
+            Type.EmptyTypes);
+        if (method == null || !typeof(IEnumerator).IsAssignableFrom(method.ReturnType))
+        {
+            Diagnostics.Debug.LogError($"Coroutine '{methodName}' couldn't be started: no such routine on {GetType().Name}.");
+            return null;
+        }
+        if (gameObject == null || !gameObject.activeInHierarchy)
+        {
+            Diagnostics.Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return null;
+        }
+        return EngineRuntime.Current.Coroutines.Start(this, (IEnumerator)method.Invoke(this, null), methodName);
+    }
+
+    public void StopCoroutine(Coroutine routine) => EngineRuntime.Current?.Coroutines.Stop(routine);
+
+    public void StopCoroutine(IEnumerator routine) => EngineRuntime.Current?.Coroutines.Stop(this, routine);
+
+    public void StopCoroutine(string methodName) => EngineRuntime.Current?.Coroutines.Stop(this, methodName);
+
+    public void StopAllCoroutines() => EngineRuntime.Current?.Coroutines.StopAll(this);
+
+    /// <summary>Calls a method of this behaviour by name after a delay in scaled time.</summary>
+    public void Invoke(string methodName, float delay) => StartCoroutine(InvokeLater(methodName, delay));
+
+    private IEnumerator InvokeLater(string methodName, float delay)
+    {
+        if (delay > 0f) yield return new WaitForSeconds(delay);
+        MethodDispatch.Call(this, methodName, null);
+    }
+}

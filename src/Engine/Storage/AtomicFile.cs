@@ -1,0 +1,27 @@
+namespace Cadence.Engine.Storage;
+
+/// <summary>
+/// Replaces a file's contents all at once: the new bytes go to a temporary file beside it, are
+/// flushed to disk, and only then renamed over the old file. A crash at any moment leaves either
+/// the old contents or the new, never a mix.
+/// </summary>
+public static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> data)
+    {
+        string dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        string temp = path + TempSuffix;
+        using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        {
+            fs.Write(data);
+            fs.Flush(flushToDisk: true);
+        }
+        File.Move(temp, path, overwrite: true);
+    }
+
+    public static void WriteAllText(string path, string text) =>
+        WriteAllBytes(path, new System.Text.UTF8Encoding(false).GetBytes(text));
+}

@@ -1,0 +1,55 @@
+using System.CommandLine;
+using Cadence.Hosting;
+
+namespace Cadence;
+
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string>("--data-dir") { Description = "Writable data folder (default: $XDG_DATA_HOME/cadence or ~/.local/share/cadence)." };
+        var assets = new Option<string>("--assets") { Description = "Packaged assets folder (default: the assets folder shipped beside the program)." };
+        var headless = new Option<bool>("--headless") { Description = "No window and no audio device; virtual clock; as fast as possible." };
+        var song = new Option<int?>("--song") { Description = "Skip the song list: play song N through the same load chain." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "The built-in player steers, taps and plays the boss meter." };
+        var inputScript = new Option<string>("--input-script") { Description = "Timed pointer/key events instead of live input." };
+        var seconds = new Option<double?>("--seconds") { Description = "Stop after S seconds of game time." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
+        var screenshot = new Option<string[]>("--screenshot") { Description = "Windowed: save a PNG at a frame, FILE[@frame] (repeatable).", AllowMultipleArgumentsPerToken = false };
+        var report = new Option<string>("--report") { Description = "On exit, write a JSON report of the run." };
+        var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60)." };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
+
+        var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
+        {
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, demo,
+        };
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(seconds) != null && result.GetValue(frames) != null)
+                result.AddError("Give --seconds or --frames, not both.");
+            if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
+                result.AddError("--fps must be between 1 and 1000.");
+        });
+        root.SetAction(parse =>
+        {
+            var options = new GameOptions
+            {
+                DataDir = parse.GetValue(dataDir),
+                AssetsDir = parse.GetValue(assets),
+                Headless = parse.GetValue(headless),
+                Song = parse.GetValue(song),
+                Autoplay = parse.GetValue(autoplay),
+                InputScript = parse.GetValue(inputScript),
+                Seconds = parse.GetValue(seconds),
+                Frames = parse.GetValue(frames),
+                Screenshots = parse.GetValue(screenshot) ?? Array.Empty<string>(),
+                Report = parse.GetValue(report),
+                Fps = parse.GetValue(fps),
+                Demo = parse.GetValue(demo),
+            };
+            return new GameRunner(options).Run();
+        });
+        return root.Parse(args).Invoke();
+    }
+}
