@@ -18,6 +18,7 @@ namespace Cadence.Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = new();
+    private readonly List<Hosts.IScreenDrawer> _drawers = new();
 
     public static EngineRuntime Current { get; private set; }
 
@@ -79,6 +80,15 @@ public sealed class EngineRuntime : IDisposable
         return null;
     }
 
+    /// <summary>Adds a layer that window hosts draw each frame, kept in draw order.</summary>
+    public void AddDrawer(Hosts.IScreenDrawer drawer)
+    {
+        _drawers.Add(drawer);
+        _drawers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
+    }
+
+    public IReadOnlyList<Hosts.IScreenDrawer> Drawers => _drawers;
+
     internal void RunSystems(float unscaledDelta)
     {
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame(unscaledDelta);
@@ -92,6 +102,8 @@ public sealed class EngineRuntime : IDisposable
         Scene.Clear();
         foreach (IFrameSystem s in _systems) (s as IDisposable)?.Dispose();
         _systems.Clear();
+        foreach (Hosts.IScreenDrawer d in _drawers) (d as IDisposable)?.Dispose();
+        _drawers.Clear();
         Debug.CloseLogFile();
         Current = null;
     }
