@@ -1,0 +1,66 @@
+using Cadence.Engine.Mathematics;
+
+namespace Cadence.Engine.Tweening;
+
+/// <summary>
+/// A rotation to target Euler angles. The fast mode turns about the one axis that reaches the
+/// target the shortest way; the beyond-360 mode runs each Euler angle on its own, however far.
+/// Incremental loops keep turning by the same amount, wrapped so endless spins keep their precision.
+/// </summary>
+internal sealed class RotationTween : Tween
+{
+    private readonly Func<Quaternion> _getter;
+    private readonly Action<Quaternion> _setter;
+    private readonly Vector3 _endEuler;
+    private readonly RotateMode _mode;
+    private Quaternion _start;
+    private Vector3 _axis;
+    private float _angle;
+    private Vector3 _startEuler;
+    private Vector3 _change;
+
+    public RotationTween(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endEuler, RotateMode mode, float duration)
+        : base(duration)
+    {
+        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
+        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        _endEuler = endEuler;
+        _mode = mode;
+    }
+
+    private protected override void Capture()
+    {
+        _start = _getter();
+        if (_mode == RotateMode.FastBeyond360)
+        {
+            _startEuler = _start.eulerAngles;
+            _change = _endEuler - _startEuler;
+            return;
+        }
+        Quaternion d = (Quaternion.Inverse(_start) * Quaternion.Euler(_endEuler)).normalized;
+        if (d.w < 0f) d = new Quaternion(-d.x, -d.y, -d.z, -d.w);
+        float w = Mathf.Clamp(d.w, -1f, 1f);
+        float s = MathF.Sqrt(1f - w * w);
+        _angle = 2f * MathF.Acos(w) * Mathf.Rad2Deg;
+        _axis = s < 1e-6f ? Vector3.up : new Vector3(d.x / s, d.y / s, d.z / s);
+    }
+
+    private protected override float Distance() => _mode == RotateMode.FastBeyond360 ? _change.magnitude : _angle;
+
+    private protected override void Apply(float eased, int increments)
+    {
+        double p = (double)increments + eased;
+        if (_mode == RotateMode.FastBeyond360)
+        {
+            _setter(Quaternion.Euler(
+                _startEuler.x + Turn(_change.x, p),
+                _startEuler.y + Turn(_change.y, p),
+                _startEuler.z + Turn(_change.z, p)));
+            return;
+        }
+        _setter(_start * Quaternion.AngleAxis(Turn(_angle, p), _axis));
+    }
+
+    // Whole turns change nothing, so only the remainder is kept: an endless spin stays precise.
+    private static float Turn(float degrees, double progress) => (float)(degrees * progress % 360.0);
+}

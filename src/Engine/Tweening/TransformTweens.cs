@@ -1,0 +1,60 @@
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+
+namespace Cadence.Engine.Tweening;
+
+/// <summary>
+/// Tweens of a transform's position, rotation and scale, owned by the transform. Single-axis
+/// moves read the other axes live, so moves of different axes run side by side.
+/// </summary>
+public static class TransformTweens
+{
+    public static Tween DOMove(this Transform t, Vector3 endValue, float duration) =>
+        Own(t, new Vector3Tween(() => t.position, v => t.position = v, endValue, duration));
+
+    public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration));
+
+    public static Tween DOMoveY(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration));
+
+    public static Tween DOMoveZ(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration));
+
+    public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
+        Own(t, new Vector3Tween(() => t.localPosition, v => t.localPosition = v, endValue, duration));
+
+    public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration));
+
+    public static Tween DOLocalMoveY(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration));
+
+    public static Tween DOLocalMoveZ(this Transform t, float endValue, float duration) =>
+        Own(t, new FloatTween(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration));
+
+    /// <summary>World rotation to the given Euler angles (degrees).</summary>
+    public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Own(t, new RotationTween(() => t.rotation, q => t.rotation = q, endEuler, mode, duration));
+
+    /// <summary>Local rotation to the given Euler angles (degrees).</summary>
+    public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
+        Own(t, new RotationTween(() => t.localRotation, q => t.localRotation = q, endEuler, mode, duration));
+
+    /// <summary>Uniform local scale.</summary>
+    public static Tween DOScale(this Transform t, float endValue, float duration) =>
+        DOScale(t, new Vector3(endValue, endValue, endValue), duration);
+
+    public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
+        Own(t, new Vector3Tween(() => t.localScale, v => t.localScale = v, endValue, duration));
+
+    /// <summary>World position to <paramref name="endValue"/> in hops rising <paramref name="jumpPower"/> units.</summary>
+    public static Tween DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
+        Own(t, new JumpTween(() => t.position, v => t.position = v, endValue, jumpPower, numJumps, duration));
+
+    private static Tween Own(Transform t, Tween tween)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        return Tween.Register(tween).SetTarget(t);
+    }
+}
