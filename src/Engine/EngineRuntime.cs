@@ -7,6 +7,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Storage;
 using Cadence.Engine.Timing;
 using Cadence.Engine.Tweening;
+using Cadence.Engine.Web;
 
 namespace Cadence.Engine;
 
@@ -44,6 +45,8 @@ public sealed class EngineRuntime : IDisposable
         Tweens = new TweenManager();
         Prefs = new PrefsStore(DataPath);
         Assets = new AssetDatabase(AssetsPath);
+        Web = new WebRequestSystem();
+        AddSystem(Web);
         Loop = new FrameLoop(this);
     }
 
@@ -62,6 +65,7 @@ public sealed class EngineRuntime : IDisposable
     public TweenManager Tweens { get; }
     public PrefsStore Prefs { get; }
     public AssetDatabase Assets { get; }
+    public WebRequestSystem Web { get; }
     public FrameLoop Loop { get; }
 
     public long Ticks => Clock.ticks;

@@ -28,7 +28,10 @@ public sealed class GameObject : EngineObject
         this.name = name;
         transform = new Transform();
         AttachComponent(transform);
-        if (addToScene) EngineRuntime.Current.Scene.AddRoot(this);
+        if (!addToScene) return;
+        EngineRuntime.Current.Scene.AddRoot(this);
+        // A new root is active at once, so components added next get Awake and OnEnable.
+        SceneRegistry.RefreshActivation(this);
     }
 
     /// <summary>A detached object that is not part of any scene: the root of a template asset.</summary>
