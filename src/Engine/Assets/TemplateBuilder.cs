@@ -154,19 +154,20 @@ internal sealed class TemplateBuilder
         int index = 0;
         foreach (JsonElement entry in list.EnumerateArray())
         {
+            string where = $"object '{parentPath}', child {index++}";
             if (entry.ValueKind != JsonValueKind.Object)
             {
-                _ctx.Fail($"object '{parentPath}', child {index++}", "a child is an object { ... }");
+                _ctx.Fail(where, "a child is an object { ... }");
                 continue;
             }
-            index++;
-            if (entry.TryGetProperty("template", out JsonElement nested)) AddNested(parent, entry, nested, parentPath);
-            else
+            if (entry.TryGetProperty("template", out JsonElement nested))
             {
-                var child = GameObject.CreateTemplate(ReadName(entry, "GameObject", $"object '{parentPath}', child {index - 1}"));
-                child.transform.SetParent(parent.transform);
-                Fill(child, entry, parentPath + "/" + child.name, isRoot: false);
+                AddNested(parent, entry, nested, parentPath);
+                continue;
             }
+            var child = GameObject.CreateTemplate(ReadName(entry, "GameObject", where));
+            child.transform.SetParent(parent.transform);
+            Fill(child, entry, parentPath + "/" + child.name, isRoot: false);
         }
     }
 

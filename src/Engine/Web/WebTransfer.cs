@@ -110,7 +110,8 @@ internal static class WebTransfer
 
     private static async Task<Outcome> ReadFileAsync(Uri uri, WebRequest request, DownloadHandler handler, CancellationToken token)
     {
-        string path = uri.LocalPath;
+        // File URLs are usually pasted together from a folder and a name, so a '#' or '?' there is part of the path.
+        string path = uri.LocalPath + Uri.UnescapeDataString(uri.Query + uri.Fragment);
         FileStream file;
         try
         {

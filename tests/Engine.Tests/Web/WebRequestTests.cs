@@ -109,12 +109,18 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void File_urls_read_local_files_and_a_missing_one_fails_with_404(bool exists)
+    [InlineData("My Song.bin", true)]
+    [InlineData("C#/Song?1.bin", true)]
+    [InlineData("My Song.bin", false)]
+    [InlineData("nowhere/Song.bin", false)]
+    public void File_urls_read_local_files_and_a_missing_one_fails_with_404(string name, bool exists)
     {
-        string path = Path.Combine(_web.DataPath, "My Song.bin");
-        if (exists) File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        string path = Path.Combine(_web.DataPath, name);
+        if (exists)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllBytes(path, new byte[] { 1, 2, 3 });
+        }
 
         using WebRequest req = _web.Send(WebRequest.Get("file://" + path));
 
