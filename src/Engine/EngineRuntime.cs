@@ -7,6 +7,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Storage;
 using Cadence.Engine.Timing;
 using Cadence.Engine.Tweening;
+using Cadence.Engine.Web;
 
 namespace Cadence.Engine;
 
@@ -25,7 +26,6 @@ public sealed class EngineRuntime : IDisposable
     public EngineRuntime(EngineOptions options)
     {
         Current?.Dispose();
-        Current = this;
         AssetsPath = options.AssetsPath == null ? null : Path.GetFullPath(options.AssetsPath);
         DataPath = options.DataPath == null ? null : Path.GetFullPath(options.DataPath);
         Headless = options.Headless;
@@ -44,7 +44,11 @@ public sealed class EngineRuntime : IDisposable
         Tweens = new TweenManager();
         Prefs = new PrefsStore(DataPath);
         Assets = new AssetDatabase(AssetsPath);
+        Web = new WebRequestSystem();
+        AddSystem(Web);
         Loop = new FrameLoop(this);
+        // Only a fully built runtime becomes current, so a failed start leaves nothing half made behind.
+        Current = this;
     }
 
     public string AssetsPath { get; }
@@ -62,6 +66,7 @@ public sealed class EngineRuntime : IDisposable
     public TweenManager Tweens { get; }
     public PrefsStore Prefs { get; }
     public AssetDatabase Assets { get; }
+    public WebRequestSystem Web { get; }
     public FrameLoop Loop { get; }
 
     public long Ticks => Clock.ticks;

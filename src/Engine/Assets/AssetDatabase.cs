@@ -16,6 +16,7 @@ public sealed class AssetDatabase
     {
         _root = root;
         Register(new TextAssetImporter());
+        Register(new TemplateImporter(this));
     }
 
     public string Root => _root;
@@ -31,13 +32,16 @@ public sealed class AssetDatabase
     public object Load(Type type, string path)
     {
         if (string.IsNullOrEmpty(path) || _root == null) return null;
-        path = path.Replace('\\', '/').TrimStart('/');
+        path = Normalize(path);
         if (path.Contains("..")) return null;
         if (_cache.TryGetValue((type, path), out object cached)) return cached;
         object asset = Import(type, path);
         if (asset != null) _cache[(type, path)] = asset;
         return asset;
     }
+
+    /// <summary>The form of a path that cache keys and importers see: forward slashes, no leading slash.</summary>
+    public static string Normalize(string path) => path.Replace('\\', '/').TrimStart('/');
 
     /// <summary>The file a path names for an asset type, or null.</summary>
     public string Locate(Type type, string path)

@@ -47,6 +47,8 @@ internal static class ObjectCloner
         {
             if (c is Transform || c.IsDestroyed) continue;
             var clone = (Component)Activator.CreateInstance(c.GetType(), true);
+            // The behaviour bases' fields are never copied, but a switched-off behaviour stays off in its copies.
+            if (c is Behaviour { enabled: false }) ((Behaviour)clone).enabled = false;
             dst.AttachComponent(clone);
             map[c] = clone;
         }

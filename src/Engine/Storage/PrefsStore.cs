@@ -1,5 +1,6 @@
+using System.Buffers;
+using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using Cadence.Engine.Diagnostics;
 
 namespace Cadence.Engine.Storage;
@@ -27,29 +28,75 @@ public sealed class PrefsStore
     private void Load()
     {
         if (_path == null || !File.Exists(_path)) return;
+        string problem;
         try
         {
-            JsonNode root = JsonNode.Parse(File.ReadAllText(_path));
-            if (root is not JsonObject obj) throw new JsonException("The settings file is not a JSON object.");
-            foreach (var (key, node) in obj)
-            {
-                if (node is not JsonObject entry) continue;
-                string type = (string)entry["t"];
-                JsonNode v = entry["v"];
-                _values[key] = type switch
-                {
-                    "i" => PrefValue.Int((int)v),
-                    "f" => PrefValue.Float((float)v),
-                    _ => PrefValue.Text((string)v ?? ""),
-                };
-            }
+            problem = Parse(File.ReadAllBytes(_path));
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or InvalidCastException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            string aside = _path + ".corrupt";
-            Debug.LogError($"Settings file '{_path}' is unreadable ({e.Message}); it was moved to '{aside}' and defaults are used.");
-            _values.Clear();
+            Debug.LogError($"Settings file '{_path}' couldn't be read ({e.Message}); defaults are used.");
+            return;
+        }
+        if (problem == null) return;
+        _values.Clear();
+        string aside = _path + ".corrupt";
+        try
+        {
             File.Move(_path, aside, overwrite: true);
+            Debug.LogError($"Settings file '{_path}' is unreadable ({problem}); it was moved to '{aside}' and defaults are used.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.LogError($"Settings file '{_path}' is unreadable ({problem}) and couldn't be moved aside ({e.Message}); defaults are used.");
+        }
+    }
+
+    /// <summary>Reads every entry, or gives what is wrong with the file (then nothing of it is used).</summary>
+    private string Parse(byte[] bytes)
+    {
+        ReadOnlyMemory<byte> json = bytes;
+        if (json.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) json = json[3..];
+        try
+        {
+            using JsonDocument doc = JsonDocument.Parse(json);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return "it is not a JSON object";
+            foreach (JsonProperty entry in doc.RootElement.EnumerateObject())
+            {
+                if (!TryReadEntry(entry.Value, out PrefValue value)) return $"entry '{entry.Name}' is not a stored int, float or string";
+                _values[entry.Name] = value;
+            }
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return e.Message;
+        }
+    }
+
+    private static bool TryReadEntry(JsonElement entry, out PrefValue value)
+    {
+        value = default;
+        if (entry.ValueKind != JsonValueKind.Object
+            || !entry.TryGetProperty("t", out JsonElement t) || t.ValueKind != JsonValueKind.String
+            || !entry.TryGetProperty("v", out JsonElement v))
+        {
+            return false;
+        }
+        switch (t.GetString())
+        {
+            case "i" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out int i):
+                value = PrefValue.Int(i);
+                return true;
+            case "f" when v.ValueKind == JsonValueKind.Number && v.TryGetSingle(out float f):
+            case "f" when v.ValueKind == JsonValueKind.String && float.TryParse(v.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out f):
+                value = PrefValue.Float(f);
+                return true;
+            case "s" when v.ValueKind == JsonValueKind.String:
+                value = PrefValue.Text(v.GetString());
+                return true;
+            default:
+                return false;
         }
     }
 
@@ -96,25 +143,48 @@ public sealed class PrefsStore
     {
         _dirty = false;
         if (_path == null) return;
-        var root = new JsonObject();
-        foreach (var (key, v) in _values)
-        {
-            root[key] = v.kind switch
-            {
-                PrefKind.Int => new JsonObject { ["t"] = "i", ["v"] = v.i },
-                PrefKind.Float => new JsonObject { ["t"] = "f", ["v"] = v.f },
-                _ => new JsonObject { ["t"] = "s", ["v"] = v.s },
-            };
-        }
         try
         {
-            AtomicFile.WriteAllText(_path, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.WriteAllBytes(_path, Serialize());
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             _dirty = true;
             Debug.LogError($"Settings couldn't be saved to '{_path}': {e.Message}");
         }
+    }
+
+    private byte[] Serialize()
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            foreach (var (key, v) in _values)
+            {
+                w.WriteStartObject(key);
+                switch (v.kind)
+                {
+                    case PrefKind.Int:
+                        w.WriteString("t", "i");
+                        w.WriteNumber("v", v.i);
+                        break;
+                    case PrefKind.Float:
+                        w.WriteString("t", "f");
+                        // JSON has no NaN or infinities; they are kept as their names.
+                        if (float.IsFinite(v.f)) w.WriteNumber("v", v.f);
+                        else w.WriteString("v", v.f.ToString(CultureInfo.InvariantCulture));
+                        break;
+                    default:
+                        w.WriteString("t", "s");
+                        w.WriteString("v", v.s);
+                        break;
+                }
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private enum PrefKind { Int, Float, Text }

@@ -1,0 +1,63 @@
+using System.Collections.Concurrent;
+
+namespace Cadence.Engine.Web;
+
+/// <summary>
+/// The runtime's web requests: each runs on a worker, and once a frame the finished ones are
+/// published on the main thread (so a routine waiting on one sees it done between frames, never
+/// half-written). Disposing it cancels what is still running.
+/// </summary>
+public sealed class WebRequestSystem : IFrameSystem, IDisposable
+{
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(30);
+
+    private readonly HttpClient _http;
+    private readonly CancellationTokenSource _shutdown = new();
+    private readonly ConcurrentQueue<WebRequest> _finished = new();
+    private readonly List<WebRequest> _running = new();
+
+    public WebRequestSystem()
+    {
+        var handler = new SocketsHttpHandler { ConnectTimeout = ConnectTimeout };
+        _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+    }
+
+    /// <summary>Requests sent and not yet published.</summary>
+    public int RunningCount => _running.Count;
+
+    /// <summary>Requests whose worker has finished, waiting for the next frame to be published.</summary>
+    internal int FinishedCount => _finished.Count;
+
+    internal void Start(WebRequest request)
+    {
+        _running.Add(request);
+        CancellationToken shutdown = _shutdown.Token;
+        Task.Run(async () =>
+        {
+            try
+            {
+                await WebTransfer.RunAsync(request, _http, shutdown).ConfigureAwait(false);
+            }
+            finally
+            {
+                _finished.Enqueue(request);
+            }
+        });
+    }
+
+    public void OnFrame(float unscaledDeltaTime)
+    {
+        while (_finished.TryDequeue(out WebRequest done))
+        {
+            _running.Remove(done);
+            if (!done.IsDisposed) done.Publish();
+        }
+        for (int i = 0; i < _running.Count; i++) _running[i].ShowProgress();
+    }
+
+    public void Dispose()
+    {
+        _shutdown.Cancel();
+        _http.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+using Cadence.Engine.SceneGraph;
+
+namespace Cadence.Engine.Tests.Assets.Ambiguous;
+
+/// <summary>Shares its short name with <see cref="Assets.SameName"/> so templates must use a full name.</summary>
+public sealed class SameName : MonoBehaviour
+{
+    public int marker;
+}

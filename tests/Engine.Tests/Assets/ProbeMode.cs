@@ -1,0 +1,3 @@
+namespace Cadence.Engine.Tests.Assets;
+
+public enum ProbeMode { Idle, Run, Jump }

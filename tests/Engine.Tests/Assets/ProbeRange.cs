@@ -1,0 +1,7 @@
+namespace Cadence.Engine.Tests.Assets;
+
+public struct ProbeRange
+{
+    public float min;
+    public float max;
+}
