@@ -12,14 +12,14 @@ public sealed class AnimationSystem
     private bool _holes;
 
     /// <summary>Animators that take part in the frame.</summary>
-    public int count { get; private set; }
+    public int Count { get; private set; }
 
     internal void Add(Animator animator)
     {
         if (animator.systemSlot >= 0) return;
         animator.systemSlot = _animators.Count;
         _animators.Add(animator);
-        count++;
+        Count++;
     }
 
     internal void Remove(Animator animator)
@@ -30,7 +30,7 @@ public sealed class AnimationSystem
         _animators[slot] = null;
         animator.systemSlot = -1;
         _holes = true;
-        count--;
+        Count--;
         if (!_stepping) Compact();
     }
 

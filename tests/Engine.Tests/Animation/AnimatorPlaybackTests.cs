@@ -91,12 +91,14 @@ public class AnimatorPlaybackTests
 
         // Disabled, the pose is frozen: the clock doesn't run and what others set stays.
         rig.Animator.enabled = false;
+        Assert.Equal(0, rig.Scene.Runtime.Animation.Count);
         rig.Body.localPosition = new Vector3(-3f, 0f, 0f);
         rig.Scene.Frames(10);
         Assert.Equal(-3f, rig.Body.localPosition.x, 3);
         Assert.Equal(8f / 60f, rig.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime, 4);
 
         rig.Animator.enabled = true;
+        Assert.Equal(1, rig.Scene.Runtime.Animation.Count);
         rig.Scene.Frames(1);
         Assert.Equal(9f, rig.Body.localPosition.x, 2);
 
