@@ -1,3 +1,4 @@
+using Cadence.Engine.Animation;
 using Cadence.Engine.Assets;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Diagnostics;
@@ -12,7 +13,7 @@ using Cadence.Engine.Web;
 namespace Cadence.Engine;
 
 /// <summary>
-/// One running game: its scene, clock, input, physics, tweens, routines, settings and assets.
+/// One running game: its scene, clock, input, physics, tweens, animators, routines, settings and assets.
 /// The static facades (Time, Input, PlayerPrefs, Resources ...) read the current runtime; there
 /// is one at a time, and disposing it ends the run.
 /// </summary>
@@ -42,6 +43,7 @@ public sealed class EngineRuntime : IDisposable
         Input = new InputState { Backend = options.Input };
         Physics = new PhysicsWorld();
         Tweens = new TweenManager();
+        Animation = new AnimationSystem();
         Prefs = new PrefsStore(DataPath);
         Assets = new AssetDatabase(AssetsPath);
         Web = new WebRequestSystem();
@@ -64,6 +66,7 @@ public sealed class EngineRuntime : IDisposable
     public InputState Input { get; }
     public PhysicsWorld Physics { get; }
     public TweenManager Tweens { get; }
+    public AnimationSystem Animation { get; }
     public PrefsStore Prefs { get; }
     public AssetDatabase Assets { get; }
     public WebRequestSystem Web { get; }

@@ -5,7 +5,7 @@ namespace Cadence.Engine.Timing;
 
 /// <summary>
 /// One frame: input, fixed ticks (FixedUpdate then physics), Update, coroutines, tweens,
-/// LateUpdate, drawing, end-of-frame routines, then destruction and scene loads.
+/// animators, LateUpdate, drawing, end-of-frame routines, then destruction and scene loads.
 /// </summary>
 public sealed class FrameLoop
 {
@@ -36,6 +36,7 @@ public sealed class FrameLoop
         loop.RunUpdate();
         _rt.Coroutines.ResumeAll(clock.frameCount, clock.time, clock.unscaledTime, endOfFrame: false);
         _rt.Tweens.Advance(clock.deltaTime, clock.unscaledDeltaTime);
+        _rt.Animation.Advance(clock.deltaTime);
         loop.RunLateUpdate();
         _rt.RunSystems(clock.unscaledDeltaTime);
         Render?.Invoke();

@@ -1,0 +1,9 @@
+namespace Cadence.Engine.Animation;
+
+/// <summary>The local transform value a curve drives.</summary>
+public enum CurveProperty
+{
+    LocalPosition,
+    LocalRotation,
+    LocalScale,
+}
