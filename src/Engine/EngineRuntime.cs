@@ -46,6 +46,7 @@ public sealed class EngineRuntime : IDisposable
         Animation = new AnimationSystem();
         Prefs = new PrefsStore(DataPath);
         Assets = new AssetDatabase(AssetsPath);
+        AnimationAssets.Register(Assets);
         Web = new WebRequestSystem();
         AddSystem(Web);
         Loop = new FrameLoop(this);
