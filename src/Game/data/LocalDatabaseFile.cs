@@ -21,8 +21,8 @@ internal static class LocalDatabaseFile
     public static string PackagedPath(string fileName) => Path.Combine(Application.dataPath, "db", fileName);
 
     /// <summary>
-    /// Without closing the connection the file stays open in a pool after Close, and an unreadable
-    /// file could not be moved aside.
+    /// Pooling is off: a pooled connection keeps its file open after Close, and an unreadable file
+    /// could then not be moved aside.
     /// </summary>
     public static string ConnectionString(string localPath) =>
         new SqliteConnectionStringBuilder { DataSource = localPath, Pooling = false }.ToString();

@@ -229,7 +229,8 @@ public sealed class BigNumber
     {
         FixNumber();
         other.FixNumber();
-        return m_units == other.m_units ? m_number >= other.m_number : m_units > other.m_units;
+        Aligned(other, out double mine, out double theirs);
+        return mine >= theirs;
     }
 
     /// <summary>this &gt; other, after fixing both in place.</summary>
@@ -237,15 +238,24 @@ public sealed class BigNumber
     {
         FixNumber();
         other.FixNumber();
-        return m_units == other.m_units ? m_number > other.m_number : m_units > other.m_units;
+        Aligned(other, out double mine, out double theirs);
+        return mine > theirs;
     }
 
-    /// <summary>Same units and the same whole mantissa.</summary>
-    public bool Equals(BigNumber value) => value != null && m_units == value.m_units && (int)m_number == (int)value.m_number;
+    /// <summary>The same whole mantissa once both are counted in the same units.</summary>
+    public bool Equals(BigNumber value)
+    {
+        if (value == null) return false;
+        Aligned(value, out double mine, out double theirs);
+        return (int)mine == (int)theirs;
+    }
 
-    /// <summary>Same units and the same mantissa to four decimal places.</summary>
-    public bool ExactEquals(BigNumber value) =>
-        m_units == value.m_units && System.Math.Round(m_number, 4) == System.Math.Round(value.m_number, 4);
+    /// <summary>The same mantissa to four decimal places once both are counted in the same units.</summary>
+    public bool ExactEquals(BigNumber value)
+    {
+        Aligned(value, out double mine, out double theirs);
+        return System.Math.Round(mine, 4) == System.Math.Round(theirs, 4);
+    }
 
     /// <summary>Moves thousands into the units while the mantissa is above <see cref="BalanceNum"/>.</summary>
     public void BalanceUnits()
@@ -350,6 +360,21 @@ public sealed class BigNumber
         n.BalanceUnits();
         return n;
     }
+
+    /// <summary>
+    /// Both mantissas counted in the smaller of the two unit counts. One value has several forms
+    /// (1,000,000 with no units is 1000 with one), so comparing unit counts first would misjudge
+    /// equal or overlapping values.
+    /// </summary>
+    private void Aligned(BigNumber other, out double mine, out double theirs)
+    {
+        mine = Scaled(m_number, m_units - other.m_units);
+        theirs = Scaled(other.m_number, other.m_units - m_units);
+    }
+
+    /// <summary>A mantissa counted in <paramref name="extraUnits"/> fewer units; zero stays zero however far it is scaled.</summary>
+    private static double Scaled(double mantissa, int extraUnits) =>
+        extraUnits <= 0 || mantissa == 0 ? mantissa : mantissa * System.Math.Pow(1000, extraUnits);
 
     /// <summary>Sets both parts, writing through to storage only what changed.</summary>
     private void Store(double n, int u)
