@@ -1,8 +1,14 @@
+using Cadence.Data;
 using Cadence.Engine.SceneGraph;
+using Cadence.Util;
 
 namespace Cadence.Flow;
 
-/// <summary>Builds the first scene: the objects and controllers that live for the whole run, in start-up order.</summary>
+/// <summary>
+/// Builds the first scene: the objects and controllers that live for the whole run. Creation order
+/// is registration order of the message listeners, so it is call order too: the level builder
+/// before the character controller, and <see cref="Launch"/> last.
+/// </summary>
 public static class Boot
 {
     public const string FirstSceneName = "Main";
@@ -11,7 +17,12 @@ public static class Boot
 
     private static void BuildFirstScene()
     {
-        var root = new GameObject("Launch");
-        EngineObject.DontDestroyOnLoad(root);
+        Root<DataCtrl>();
+        Root<ObjectPool>();
+        Root<RoomCtrl>();
+        Root<Launch>();
     }
+
+    /// <summary>A root object named after its controller, carrying it.</summary>
+    private static void Root<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
 }

@@ -1,0 +1,89 @@
+using System.Globalization;
+using Cadence.Data.GameData;
+using Cadence.Engine.Diagnostics;
+using Cadence.Flow;
+using Microsoft.Data.Sqlite;
+
+namespace Cadence.Data;
+
+/// <summary>
+/// Owner of the live progress database: at creation it opens "gamedata.db" (copied from the
+/// package on the first run) and migrates it to <see cref="NewVersion"/>.
+/// </summary>
+public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
+{
+    /// <summary>The schema version this build expects, kept in the file's user version.</summary>
+    public const int NewVersion = 1;
+
+    /// <summary>The live owner, set at its creation; never made on demand.</summary>
+    public static new DataCtrl Instance { get; private set; }
+
+    [NonSerialized] public SqliteBaseConnect connect;
+    [NonSerialized] public SongSqlite songSqlite;
+
+    protected override void OnAwake()
+    {
+        Instance = this;
+        DontDestroyOnLoad(gameObject);
+        connect = new SqliteBaseConnect();
+        int version = OldVersion();
+        songSqlite = new SongSqlite();
+        Migrate(version);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance != this) return;
+        connect.Close();
+        Instance = null;
+    }
+
+    public SqliteCommand GetDBCommand() => connect.db_connection.CreateCommand();
+
+    public int OldVersion()
+    {
+        using SqliteCommand command = GetDBCommand();
+        command.CommandText = SongStatements.ReadVersion;
+        int version = Convert.ToInt32(command.ExecuteScalar(), CultureInfo.InvariantCulture);
+        Debug.Log("version " + version);
+        return version;
+    }
+
+    public void SetVersion(int version)
+    {
+        using SqliteCommand command = GetDBCommand();
+        command.CommandText = SongStatements.WriteVersionText(version);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// Runs each step above the file's version, then writes the version, in one transaction: a
+    /// run cut short mid-way leaves the file as it was, so the next start migrates it cleanly.
+    /// </summary>
+    private void Migrate(int version)
+    {
+        Execute("BEGIN");
+        try
+        {
+            while (version < NewVersion)
+            {
+                version++;
+                songSqlite.HandleVersion(version);
+            }
+            SetVersion(version);
+            Execute("COMMIT");
+        }
+        catch
+        {
+            Execute("ROLLBACK");
+            throw;
+        }
+    }
+
+    private void Execute(string statement)
+    {
+        using SqliteCommand command = GetDBCommand();
+        command.CommandText = statement;
+        command.ExecuteNonQuery();
+    }
+}

@@ -1,0 +1,6 @@
+namespace Cadence.Flow;
+
+/// <summary>Marks the plain single-instance services.</summary>
+public interface ISingleton
+{
+}

@@ -1,0 +1,7 @@
+namespace Cadence.Flow;
+
+/// <summary>A play controller with work in every physics tick; it gates itself on the game state.</summary>
+public interface ITickController
+{
+    void OnUpdate();
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using Cadence.Data;
+using Cadence.Engine.Coroutines;
+using Cadence.Engine.Platform;
+using static Cadence.Util.Util;
+
+namespace Cadence.Flow;
+
+/// <summary>
+/// The root of the game's logic: starts the game, holds the game state, drives each physics tick
+/// of the play controllers in their fixed order, and closes a won or lost play.
+/// </summary>
+public sealed class Launch : SingletonMonoBehavior<Launch>
+{
+    public const int FrameRate = 60;
+    public const float LoseResultDelay = 1.5f;
+    public const float WinResultDelay = 2f;
+    public const float TeardownDelay = 0.5f;
+
+    public bool isLose;
+    public bool isWin;
+    public GameStateType gameState = GameStateType.None;
+
+    [NonSerialized] private bool _clientStarted;
+    [NonSerialized] private bool _listening;
+
+    protected override void OnAwake()
+    {
+        AddMissingComponent<CoDelegator>(gameObject);
+        DontDestroyOnLoad(gameObject);
+        Application.targetFrameRate = FrameRate;
+    }
+
+    protected override void OnEnable()
+    {
+        if (_clientStarted) return;
+        _clientStarted = true;
+        CoDelegator.StartRoutine(InitClient());
+    }
+
+    /// <summary>Start-up: the reference tables first, then the game logic, so its listeners come last.</summary>
+    private IEnumerator InitClient()
+    {
+        yield return CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
+        InitLogic();
+    }
+
+    private void InitLogic()
+    {
+        Send.RegisterMsg(SendType.Init, InitScene);
+        Send.RegisterMsg(SendType.Lose, Lose);
+        Send.RegisterMsg(SendType.Win, Win);
+        _listening = true;
+    }
+
+    protected override void FixedUpdate() => TickOrder.Run();
+
+    protected override void OnDestroy()
+    {
+        if (!_listening) return;
+        Send.UnregisterMsg(SendType.Init, InitScene);
+        Send.UnregisterMsg(SendType.Lose, Lose);
+        Send.UnregisterMsg(SendType.Win, Win);
+    }
+
+    public void InitScene(object[] obj)
+    {
+        gameState = GameStateType.Ready;
+        isLose = false;
+        isWin = false;
+    }
+
+    public void Lose(object[] objs)
+    {
+        if (isLose) return;
+        gameState = GameStateType.Lose;
+        isLose = true;
+        CoDelegator.StartRoutine(CoLose());
+    }
+
+    public void Win(object[] objs)
+    {
+        if (isWin) return;
+        gameState = GameStateType.Win;
+        isWin = true;
+    }
+
+    /// <summary>The win sequence; the finishing sequence starts it once the boss is cut.</summary>
+    public void StartCowin() => CoDelegator.StartRoutine(CoWin());
+
+    private static IEnumerator CoLose()
+    {
+        yield return CloseSequence(LoseResultDelay);
+    }
+
+    private static IEnumerator CoWin()
+    {
+        yield return CloseSequence(WinResultDelay);
+    }
+
+    /// <summary>Win and lose close a play alike; only the wait before the result differs.</summary>
+    private static IEnumerator CloseSequence(float resultDelay)
+    {
+        yield return new WaitForSeconds(resultDelay);
+        yield return new WaitForSeconds(TeardownDelay);
+        Send.SendMsg(SendType.ResetResource, Send.Empty);
+    }
+}

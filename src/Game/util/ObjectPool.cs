@@ -1,0 +1,131 @@
+using Cadence.Data;
+using Cadence.Engine.Diagnostics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Flow;
+
+namespace Cadence.Util;
+
+/// <summary>
+/// Hands out scene objects made from packaged templates by path and takes them back for reuse;
+/// also caches the templates, materials and sprites it has loaded. An instance's pool key is its
+/// object name. Nothing is evicted or destroyed: the pool only grows.
+/// </summary>
+public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
+{
+    [NonSerialized] private readonly Dictionary<string, ObjectInfo> objectDic = new();
+    [NonSerialized] private readonly Dictionary<string, GameObject> prefabDic = new();
+    [NonSerialized] private readonly Dictionary<string, List<GameObject>> autoDic = new();
+    [NonSerialized] private readonly Dictionary<string, object> materialDic = new();
+    [NonSerialized] private readonly Dictionary<string, object> spriteDic = new();
+
+    /// <summary>Instances waiting in a reuse list, so a second return cannot file one twice.</summary>
+    [NonSerialized] private readonly HashSet<GameObject> waiting = new(ReferenceEqualityComparer.Instance);
+
+    protected override void OnAwake() => DontDestroyOnLoad(gameObject);
+
+    /// <summary>
+    /// An instance for the path, named after it: the oldest waiting one (inactive), else a new one
+    /// under the pool (in its template's active state). Nothing when the template is missing.
+    /// The caller places and activates it.
+    /// </summary>
+    public GameObject GetObj(string objName)
+    {
+        GameObject go = TakeWaiting(InfoOf(objName));
+        if (go == null)
+        {
+            GameObject template = GetPrefab(objName);
+            if (template == null) return null;
+            go = Instantiate(template, transform);
+        }
+        go.name = objName;
+        return go;
+    }
+
+    /// <summary>Takes an object back under its current name, inactive, under the pool.</summary>
+    public void Reclaim(GameObject go)
+    {
+        if (go == null) return;
+        if (waiting.Contains(go))
+        {
+            Debug.LogWarning($"ObjectPool: '{go.name}' is already back in the pool; the second Reclaim is ignored.");
+            return;
+        }
+        ObjectInfo info = InfoOf(go.name);
+        go.transform.SetParent(transform);
+        go.SetActive(false);
+        info.canUseList.Enqueue(go);
+        waiting.Add(go);
+    }
+
+    /// <summary>The template for a pool path, loaded once; a failed load is remembered as missing.</summary>
+    public GameObject GetPrefab(string path)
+    {
+        if (prefabDic.TryGetValue(path, out GameObject template)) return template;
+        template = LocalAssetMgr.Instance.Load_Prefab(path);
+        prefabDic[path] = template;
+        return template;
+    }
+
+    /// <summary>
+    /// An inactive instance from the path's own list, which the caller switches on and off itself;
+    /// a new inactive one when all are in use. These are never reclaimed.
+    /// </summary>
+    public GameObject GetObjAuto(string path)
+    {
+        if (!autoDic.TryGetValue(path, out List<GameObject> list))
+        {
+            list = new List<GameObject>();
+            autoDic.Add(path, list);
+        }
+        for (int i = 0; i < list.Count; i++)
+        {
+            GameObject candidate = list[i];
+            if (candidate != null && !candidate.activeSelf) return candidate;
+        }
+        GameObject template = GetPrefab(path);
+        if (template == null) return null;
+        GameObject go = Instantiate(template, transform);
+        go.SetActive(false);
+        list.Add(go);
+        return go;
+    }
+
+    public T GetMaterial<T>(string path) where T : class
+    {
+        if (materialDic.TryGetValue(path, out object cached)) return cached as T;
+        T material = LocalAssetMgr.Instance.Load_Material<T>(path);
+        materialDic[path] = material;
+        return material;
+    }
+
+    public T GetSprite<T>(string pack, string name) where T : class
+    {
+        string key = pack + "/" + name;
+        if (spriteDic.TryGetValue(key, out object cached)) return cached as T;
+        T sprite = LocalAssetMgr.Instance.Load_UISprite<T>(pack, name);
+        spriteDic[key] = sprite;
+        return sprite;
+    }
+
+    private ObjectInfo InfoOf(string path)
+    {
+        if (!objectDic.TryGetValue(path, out ObjectInfo info))
+        {
+            info = new ObjectInfo(path);
+            objectDic.Add(path, info);
+        }
+        return info;
+    }
+
+    /// <summary>The oldest waiting instance; one destroyed while it waited is dropped.</summary>
+    private GameObject TakeWaiting(ObjectInfo info)
+    {
+        while (info.canUseList.Count > 0)
+        {
+            GameObject go = info.canUseList.Dequeue();
+            waiting.Remove(go);
+            if (go != null) return go;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,73 @@
+using Cadence.Data;
+using Cadence.Engine;
+using Cadence.Engine.Diagnostics;
+using Cadence.Engine.Hosts;
+using Cadence.Flow;
+using Cadence.Hosting;
+
+namespace Cadence.Game.Tests.Fixtures;
+
+/// <summary>
+/// A fresh runtime on its own temporary data folder, with the shipped assets or a given folder,
+/// recording every log line written while it lives.
+/// </summary>
+internal sealed class GameFixture : IDisposable
+{
+    private readonly bool _ownsData;
+
+    public GameFixture(string assetsPath = null, string dataPath = null)
+    {
+        _ownsData = dataPath == null;
+        DataPath = dataPath ?? Directory.CreateTempSubdirectory("cadence-data-").FullName;
+        Debug.ConsoleOutput = false;
+        Debug.LineWritten += Record;
+        Runtime = new EngineRuntime(new EngineOptions { AssetsPath = assetsPath ?? ShippedAssets, DataPath = DataPath });
+        Host = new HeadlessHost(Runtime);
+    }
+
+    /// <summary>The assets folder of the checkout.</summary>
+    public static string ShippedAssets => GamePaths.DefaultAssetsDir();
+
+    public EngineRuntime Runtime { get; }
+    public HeadlessHost Host { get; }
+    public string DataPath { get; }
+    public List<(LogLevel level, string text)> Lines { get; } = new();
+
+    public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
+    public IEnumerable<string> Warnings => Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
+    public IEnumerable<string> Infos => Lines.Where(l => l.level == LogLevel.Info).Select(l => l.text);
+
+    public void Frames(int n) => Host.RunFrames(n);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="limit"/>.</summary>
+    public void FramesUntil(Func<bool> done, int limit = 1000)
+    {
+        for (int i = 0; i < limit && !done(); i++) Host.RunFrames(1);
+    }
+
+    /// <summary>Builds the game's first scene, as a run does.</summary>
+    public void BootFirstScene()
+    {
+        Boot.Register(Runtime.Scene);
+        Runtime.Scene.LoadNow(Boot.FirstSceneName);
+    }
+
+    /// <summary>Loads the four reference tables of the assets folder.</summary>
+    public void LoadTables()
+    {
+        CoDelegator.StartRoutine(RefDataMgr.Instance.Init());
+        FramesUntil(() => Infos.Contains("RefDataMgr Init End!!!"));
+    }
+
+    private void Record(LogLevel level, string text)
+    {
+        lock (Lines) Lines.Add((level, text));
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Debug.LineWritten -= Record;
+        if (_ownsData) Directory.Delete(DataPath, recursive: true);
+    }
+}
