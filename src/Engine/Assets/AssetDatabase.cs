@@ -16,6 +16,9 @@ public sealed class AssetDatabase
     {
         _root = root;
         Register(new TextAssetImporter());
+        Register(new UI.SpriteImporter());
+        Register(new UI.FontImporter());
+        Register(new Audio.AudioClipImporter());
     }
 
     public string Root => _root;
