@@ -34,7 +34,7 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         layout.Build();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        // Fills and mirrored transforms give triangles of either winding.
+        // Fills and mirrored transforms give shapes of either winding.
         Rlgl.DisableBackfaceCulling();
         List<UINode> nodes = layout.Nodes;
         for (int i = 0; i < nodes.Count; i++)
@@ -77,32 +77,26 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         }
         ReadOnlySpan<Vector2> positions = _mesh.Positions;
         ReadOnlySpan<Vector2> uvs = _mesh.Uvs;
-        BeginTriangles(textureId, positions.Length);
+        BeginQuads(textureId, positions.Length / 3 * 4);
         for (int v = 0; v < positions.Length; v++)
         {
             // Image rows run top down, sprite coordinates bottom up.
             float u = (source.x + uvs[v].X * source.width) / texW;
             float t = (source.y + (1f - uvs[v].Y) * source.height) / texH;
             Vertex(node.toWorld, positions[v], u, t, tint);
+            // Each triangle goes out as a quad with its last corner twice, the way the graphics
+            // library batches everything 2D (a batch keeps one texture only while its mode stays).
+            if (v % 3 == 2) Vertex(node.toWorld, positions[v], u, t, tint);
         }
-        EndTriangles();
+        EndQuads();
     }
 
     private void DrawRaw(RawImage raw, in UINode node, Color tint)
     {
         if (raw.source == null || !raw.source.TryGetTexture(out Texture2D texture) || texture.Id == 0) return;
-        _mesh.Clear();
-        _mesh.AddQuad(node.rect, 0f, 0f, 1f, 1f);
-        ReadOnlySpan<Vector2> positions = _mesh.Positions;
-        ReadOnlySpan<Vector2> uvs = _mesh.Uvs;
-        Rect uv = raw.uvRect;
-        BeginTriangles(texture.Id, positions.Length);
-        for (int v = 0; v < positions.Length; v++)
-        {
-            // A render target's first row is its bottom, so y up maps straight onto it.
-            Vertex(node.toWorld, positions[v], uv.x + uvs[v].X * uv.width, uv.y + uvs[v].Y * uv.height, tint);
-        }
-        EndTriangles();
+        Rect r = node.rect, uv = raw.uvRect;
+        // A render target's first row is its bottom, so y up maps straight onto it.
+        DrawQuad(node.toWorld, texture.Id, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, tint);
     }
 
     private void DrawText(Text text, in UINode node, Color tint)
@@ -151,7 +145,7 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
                 {
                     atlas.Glyph(cp, size, out float x0, out float top, out float w, out float h, out Rectangle src);
                     float left = pen + x0, upper = lineTop + top;
-                    DrawGlyph(node.toWorld, texture.Id, left, upper - h, left + w, upper,
+                    DrawQuad(node.toWorld, texture.Id, left, upper - h, left + w, upper,
                         src.X * invW, (src.Y + src.Height) * invH, (src.X + src.Width) * invW, src.Y * invH, tint);
                 }
                 pen += atlas.Advance(cp) * size;
@@ -159,27 +153,26 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         }
     }
 
-    private void DrawGlyph(in Matrix3x2 toWorld, uint textureId, float x0, float y0, float x1, float y1,
+    /// <summary>An axis-aligned quad of the element's space, (x0, y0) its bottom left, with the texture coordinates of its corners.</summary>
+    private void DrawQuad(in Matrix3x2 toWorld, uint textureId, float x0, float y0, float x1, float y1,
         float u0, float v0, float u1, float v1, Color tint)
     {
-        BeginTriangles(textureId, 6);
+        BeginQuads(textureId, 4);
         Vertex(toWorld, new Vector2(x0, y0), u0, v0, tint);
         Vertex(toWorld, new Vector2(x1, y0), u1, v0, tint);
         Vertex(toWorld, new Vector2(x1, y1), u1, v1, tint);
-        Vertex(toWorld, new Vector2(x0, y0), u0, v0, tint);
-        Vertex(toWorld, new Vector2(x1, y1), u1, v1, tint);
         Vertex(toWorld, new Vector2(x0, y1), u0, v1, tint);
-        EndTriangles();
+        EndQuads();
     }
 
-    private static void BeginTriangles(uint textureId, int vertexCount)
+    private static void BeginQuads(uint textureId, int vertexCount)
     {
         Rlgl.CheckRenderBatchLimit(vertexCount);
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
     }
 
-    private static void EndTriangles()
+    private static void EndQuads()
     {
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -217,6 +210,8 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        // Filtering at the sprite's edge must not pull in the opposite edge.
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
     }
 

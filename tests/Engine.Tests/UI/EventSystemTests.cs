@@ -224,6 +224,29 @@ public class EventSystemTests
         Assert.Equal(1f, disabledNode.toWorld.M11, 4);
     }
 
+    [Fact]
+    public void Frames_with_a_held_press_over_a_full_screen_allocate_nothing()
+    {
+        using EngineRuntime rt = NewRuntime();
+        var host = new HeadlessHost(rt);
+        Canvas canvas = UIBuilder.Canvas("canvas");
+        for (int w = 0; w < 4; w++)
+        {
+            CanvasGroup window = UIBuilder.Window("window" + w, canvas.transform);
+            for (int b = 0; b < 10; b++) UIBuilder.Button($"b{w}.{b}", window.transform, b * 20f, w * 20f, 300f, 120f, _clicks);
+        }
+        _pointer.Press(600f, 1000f);
+        host.RunFrames(5);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.RunFrames(60);
+        bool over = EventSystem.IsPointerOverUI;
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(over);
+        Assert.NotNull(EventSystem.current.pressedButton);
+    }
+
     private sealed class InputProbe : MonoBehaviour
     {
         public List<string> clicks;
