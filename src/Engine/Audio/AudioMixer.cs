@@ -160,7 +160,7 @@ public sealed class AudioMixer
         return alive;
     }
 
-    /// <summary>Linear up to ±0.8, then bends smoothly towards ±1 without reaching it.</summary>
+    /// <summary>Linear up to ±0.8, then bends smoothly towards ±1, which only far louder input reaches.</summary>
     internal static void SoftClip(Span<float> samples, float volume)
     {
         const float knee = 0.8f;
