@@ -33,6 +33,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public float Advance(int codepoint)
     {
+        // Control characters (a stray '\r' from a table) take no room.
+        if (codepoint < ' ') return 0f;
         int i = IndexOf(codepoint);
         GlyphInfo g = _font.Glyphs[i];
         return (g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[i].Width) / _font.BaseSize;
@@ -60,6 +62,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
-        if (_owned && Raylib.IsWindowReady()) Raylib.UnloadFont(_font);
+        if (!_owned || !Raylib.IsWindowReady()) return;
+        // Glyphs of this frame may still wait in the batch for this texture.
+        Rlgl.DrawRenderBatchActive();
+        Raylib.UnloadFont(_font);
     }
 }

@@ -34,8 +34,10 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         layout.Build();
         Rlgl.DrawRenderBatchActive();
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        // Fills and mirrored transforms give shapes of either winding.
+        // Fills and mirrored transforms give shapes of either winding, and the UI lies over the
+        // 3D view whatever its depth.
         Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthTest();
         List<UINode> nodes = layout.Nodes;
         for (int i = 0; i < nodes.Count; i++)
         {
