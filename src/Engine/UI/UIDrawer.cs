@@ -9,8 +9,9 @@ namespace Cadence.Engine.UI;
 
 /// <summary>
 /// Paints the canvases in a window, over the 3D view: every graphic of the layout in draw order,
-/// faded by its groups, as textured triangles mapped from reference units into the letterboxed
-/// viewport and clipped to it. GPU textures and font atlases are made on first use and kept.
+/// faded by its groups, as textured quads (fills as triangle fans) mapped from reference units into
+/// the letterboxed viewport and clipped to it. GPU textures and font atlases are made on first use
+/// and kept; the window host must dispose the runtime while its window still exists.
 /// </summary>
 internal sealed class UIDrawer : IScreenDrawer, IDisposable
 {
