@@ -19,7 +19,6 @@ public sealed class InputState
     private Vector2 _position;
     private Vector2 _framePosition;
     private Vector2 _previousFramePosition;
-    private bool _pressedSinceUp;
 
     public IInputBackend Backend { get; set; }
 
@@ -78,7 +77,6 @@ public sealed class InputState
             if (_pointerHeld) return;
             _pointerHeld = true;
             _pointerDown = true;
-            _pressedSinceUp = true;
         }
         else
         {
@@ -115,6 +113,4 @@ public sealed class InputState
             : TouchPhase.Stationary;
         return new Touch { fingerId = 0, position = _framePosition, deltaPosition = _pointerDown ? Vector2.zero : delta, phase = phase };
     }
-
-    internal bool AnyPressSinceStart => _pressedSinceUp;
 }

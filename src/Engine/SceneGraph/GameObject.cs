@@ -28,7 +28,7 @@ public sealed class GameObject : EngineObject
         this.name = name;
         transform = new Transform();
         AttachComponent(transform);
-        if (addToScene) EngineRuntime.Current.Scene.AddRoot(this);
+        if (addToScene) SceneRegistry.AttachAsRoot(this);
     }
 
     /// <summary>A detached object that is not part of any scene: the root of a template asset.</summary>

@@ -14,7 +14,7 @@ public static class MethodDispatch
     /// <summary>Calls the method if the component has one; gives false when it has none.</summary>
     public static bool Call(Component target, string method, object argument)
     {
-        MethodInfo m = Find(target.GetType(), method, argument);
+        MethodInfo m = Find(target.GetType(), method);
         if (m == null) return false;
         try
         {
@@ -27,7 +27,7 @@ public static class MethodDispatch
         return true;
     }
 
-    private static MethodInfo Find(Type type, string name, object argument)
+    private static MethodInfo Find(Type type, string name)
     {
         return Cache.GetOrAdd((type, name), key =>
         {

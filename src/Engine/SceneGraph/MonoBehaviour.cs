@@ -58,7 +58,6 @@ public abstract class MonoBehaviour : Behaviour
     {
         EngineRuntime.Current.Scene.Loop.Unregister(this);
         SceneRegistry.Guard(this, InvokeOnDisable);
-        if (!gameObject.activeInHierarchy || gameObject.destroyRequested) StopAllCoroutines();
     }
 
     internal override void EngineDestroy() => SceneRegistry.Guard(this, InvokeOnDestroy);

@@ -29,11 +29,7 @@ internal static class ObjectCloner
         if (copy.name == sourceRoot.name && !sourceRoot.isTemplate) copy.name = sourceRoot.name + "(Clone)";
 
         if (parent != null) copy.transform.SetParent(parent);
-        else if (EngineRuntime.Current != null)
-        {
-            EngineRuntime.Current.Scene.AddRoot(copy);
-            SceneRegistry.OnReparented(copy);
-        }
+        else if (EngineRuntime.Current != null) SceneRegistry.AttachAsRoot(copy);
         return (T)map[original];
     }
 

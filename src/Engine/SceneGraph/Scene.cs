@@ -20,7 +20,6 @@ public sealed class Scene
 
     internal void AddRoot(GameObject go)
     {
-        go.inScene = true;
         if (!_roots.Contains(go)) _roots.Add(go);
     }
 

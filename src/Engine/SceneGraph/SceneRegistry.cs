@@ -30,6 +30,8 @@ internal static class SceneRegistry
                 Component c = list[i];
                 if (desired) Activate(c);
                 else Deactivate(c);
+                // Routines belong to the object's activity, not the behaviour's switch.
+                if (!desired && c is MonoBehaviour mb) mb.StopAllCoroutines();
                 if (go.activeCached != desired) return;
             }
         }
@@ -83,6 +85,14 @@ internal static class SceneRegistry
         RefreshActivation(go);
     }
 
+    /// <summary>Makes a detached tree a root of the running scene and applies activation.</summary>
+    public static void AttachAsRoot(GameObject go)
+    {
+        MarkInScene(go);
+        EngineRuntime.Current.Scene.AddRoot(go);
+        RefreshActivation(go);
+    }
+
     private static void MarkInScene(GameObject go)
     {
         go.inScene = true;
@@ -117,6 +127,7 @@ internal static class SceneRegistry
                 break;
             case Component c:
                 Deactivate(c);
+                if (c is MonoBehaviour mb) mb.StopAllCoroutines();
                 if (c.awoken) c.EngineDestroy();
                 c.gameObject.components.Remove(c);
                 c.IsDestroyed = true;
@@ -136,6 +147,7 @@ internal static class SceneRegistry
         go.destroyRequested = true;
         foreach (Component c in go.components.ToArray())
         {
+            if (c is MonoBehaviour mb) mb.StopAllCoroutines();
             if (c.awoken) c.EngineDestroy();
             c.IsDestroyed = true;
         }
