@@ -1,4 +1,6 @@
 using Cadence.Data;
+using Cadence.Engine.Assets;
+using Cadence.Engine.Audio;
 using Cadence.Engine.SceneGraph;
 using Cadence.Util;
 
@@ -22,11 +24,26 @@ public static class Boot
         Root<ObjectPool>();
         // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
         Root<TimeCtrl>();
-        Root<MusicCtrl>();
+        GiveClips(Root<MusicCtrl>());
         Root<RoomCtrl>();
         Root<Launch>();
     }
 
     /// <summary>A root object named after its controller, carrying it.</summary>
-    private static void Root<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+    private static T Root<T>() where T : Component, new() => new GameObject(typeof(T).Name).AddComponent<T>();
+
+    /// <summary>The button click, the five sword sounds (the fifth the double slash) and the effect clips in <see cref="EClip"/> order.</summary>
+    private static void GiveClips(MusicCtrl music)
+    {
+        music.btnClick = Resources.Load<AudioClip>("Sound/Sound_BtnClick");
+        music.swordClip = new[]
+        {
+            Resources.Load<AudioClip>("Sound/Sound_Sword1"),
+            Resources.Load<AudioClip>("Sound/Sound_Sword2"),
+            Resources.Load<AudioClip>("Sound/Sound_Sword3"),
+            Resources.Load<AudioClip>("Sound/Sound_Sword4"),
+            Resources.Load<AudioClip>("Sound/Sound_Sword5"),
+        };
+        music.efxClip = new[] { Resources.Load<AudioClip>("Sound/Sound_EndHitBoss") };
+    }
 }

@@ -39,6 +39,11 @@ public class LaunchTests
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(GameStateType.None, Launch.Instance.gameState);
         Assert.Contains("RefDataMgr Init End!!!", game.Infos);
+        MusicCtrl music = MusicCtrl.Instance;
+        Assert.NotNull(music.btnClick);
+        Assert.Equal(5, music.swordClip.Count(c => c != null));
+        Assert.NotNull(music.efxClip[(int)EClip.EndHitBoss]);
+        Assert.Empty(game.Errors);
         foreach (SendType message in new[] { SendType.Init, SendType.Lose, SendType.Win })
         {
             Assert.Same(Launch.Instance, Send.Instance.ListenersOf(message)[^1].Target);
