@@ -70,6 +70,11 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
         progressBarImg = Util.GetChildControl<Image>(root, "ingame/progress/progressBar");
         progressIcn = Util.GetChildControl<RectTransform>(root, "ingame/progress/img");
 
+        // A template can't name an image's type (its "type" key names the component), so the gauges are made fills here.
+        Filled(tapValue);
+        Filled(feverBarImg);
+        Filled(progressBarImg);
+
         _hideScore = () => scoreTxt.gameObject.SetActive(false);
         _startDrain = () => isDownTapValue = true;
         _addTapStep = () => tapValue.fillAmount += TapStep;
@@ -218,6 +223,11 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
     }
 
     private void Win(object[] _) => HideUIFever();
+
+    private static void Filled(Image image)
+    {
+        if (image != null) image.type = ImageType.Filled;
+    }
 
     private static void SetShown(Component c, bool shown)
     {
