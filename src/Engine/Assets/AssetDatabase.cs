@@ -17,6 +17,9 @@ public sealed class AssetDatabase
         _root = root;
         Register(new TextAssetImporter());
         Register(new TemplateImporter(this));
+        Register(new UI.SpriteImporter());
+        Register(new UI.FontImporter());
+        Register(new Audio.AudioClipImporter());
     }
 
     public string Root => _root;

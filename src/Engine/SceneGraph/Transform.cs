@@ -19,6 +19,12 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.identity;
     private Vector3 _worldScale = Vector3.one;
 
+    /// <summary>
+    /// Goes up when the world placement (own or an ancestor's) changes after it was last read, so a
+    /// reader that reads the placement and notes this value can later tell cheaply whether it moved.
+    /// </summary>
+    internal int worldVersion;
+
     public Transform parent
     {
         get => _parent;
@@ -224,6 +230,7 @@ public sealed class Transform : Component
     {
         if (_worldDirty) return;
         _worldDirty = true;
+        worldVersion++;
         for (int i = 0; i < _children.Count; i++) _children[i].MarkDirty();
     }
 

@@ -22,6 +22,8 @@ public static class LocalSave
     public const int RoomLevelDefault = 1;
     public const string TimePlayKey = "timeplay";
     public const int TimePlayDefault = 0;
+    /// <summary>Base URL that relative song links resolve against; unset means the packaged "remote/" folder.</summary>
+    public const string SongServerKey = "SONGSERVER";
 
     public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
     public static int GetInt(object key, int defaultValue) => GetInt(KeyText(key), defaultValue);

@@ -19,8 +19,12 @@ public static class Boot
 
     private static void BuildFirstScene()
     {
+        ChartKeyLoader.Load();
         Root<DataCtrl>();
         Root<ObjectPool>();
+        // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
+        Root<TimeCtrl>();
+        Root<MusicCtrl>();
         Root<RoomCtrl>();
         UIRoot();
         Root<Launch>();

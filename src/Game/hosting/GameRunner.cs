@@ -1,5 +1,4 @@
 using Cadence.Engine;
-using Cadence.Engine.Assets;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.InputSystem;
@@ -7,7 +6,10 @@ using Cadence.Flow;
 
 namespace Cadence.Hosting;
 
-/// <summary>Sets up one run from its options, boots the first scene, runs a host and writes the report.</summary>
+/// <summary>
+/// Sets up one run from its options, builds the first scene (or the demo), runs it in a window
+/// or headless, and writes the report.
+/// </summary>
 public sealed class GameRunner
 {
     private readonly GameOptions _options;
@@ -16,16 +18,27 @@ public sealed class GameRunner
 
     public int Run()
     {
-        if (!_options.Headless)
+        if (!_options.Headless && !Display.IsAvailable)
         {
-            Console.Error.WriteLine("The window host is not available in this build yet; run with --headless.");
+            Console.Error.WriteLine(Display.MissingMessage);
             return 2;
         }
-        if (_options.Song == null && _options.Seconds == null && _options.Frames == null)
+        if (_options.Headless && _options.Song == null && _options.Seconds == null && _options.Frames == null)
         {
             Console.Error.WriteLine("A headless run without --song needs --seconds or --frames to know when to stop.");
             return 2;
         }
+        var screenshots = new List<ScreenshotRequest>();
+        try
+        {
+            foreach (string s in _options.Screenshots) screenshots.Add(ScreenshotRequest.Parse(s));
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 2;
+        }
+        if (_options.Headless && screenshots.Count > 0) Console.Error.WriteLine("Screenshots need a window; they are skipped in a headless run.");
 
         IInputBackend input = null;
         if (_options.InputScript != null)
@@ -45,24 +58,44 @@ public sealed class GameRunner
         {
             AssetsPath = _options.AssetsDir ?? GamePaths.DefaultAssetsDir(),
             DataPath = _options.DataDir ?? GamePaths.DefaultDataDir(),
-            Headless = true,
+            Headless = _options.Headless,
             Input = input,
             TargetFrameRate = _options.Fps ?? 60,
         });
-        Boot.Register(runtime.Scene);
-        runtime.Scene.LoadNow(Boot.FirstSceneName);
+        if (_options.Demo)
+        {
+            DemoScene.Register(runtime.Scene);
+            runtime.Scene.LoadNow(DemoScene.SceneName);
+        }
+        else
+        {
+            Boot.Register(runtime.Scene);
+            runtime.Scene.LoadNow(Boot.FirstSceneName);
+        }
 
-        var host = new HeadlessHost(runtime, _options.Fps);
-        host.ShouldStop = () => ShouldStop(runtime, host);
-        host.Run();
+        FrameStatistics stats;
+        if (_options.Headless)
+        {
+            var host = new HeadlessHost(runtime, _options.Fps);
+            host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
+            host.Run();
+            stats = host.Statistics;
+        }
+        else
+        {
+            using var host = new WindowHost(runtime);
+            foreach (ScreenshotRequest s in screenshots) host.AddScreenshot(s);
+            host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
+            host.Run();
+            stats = host.Statistics;
+        }
 
-        WriteReport(runtime, host.Statistics);
+        WriteReport(runtime, stats);
         return 0;
     }
 
-    private bool ShouldStop(EngineRuntime runtime, HeadlessHost host)
+    private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
-        FrameStatistics stats = host.Statistics;
         if (!stats.SteadyStateStarted && runtime.UnscaledTime >= 1.0) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;

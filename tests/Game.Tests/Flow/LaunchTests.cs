@@ -34,8 +34,8 @@ public class LaunchTests
         game.BootFirstScene();
 
         IReadOnlyList<GameObject> roots = game.Runtime.Scene.roots;
-        Assert.Equal(new[] { "DataCtrl", "ObjectPool", "RoomCtrl", "Launch" }, roots.Select(r => r.name));
-        Assert.NotNull(roots[3].GetComponent<CoDelegator>());
+        Assert.Equal(new[] { "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "RoomCtrl", "Launch" }, roots.Select(r => r.name));
+        Assert.NotNull(roots[^1].GetComponent<CoDelegator>());
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(GameStateType.None, Launch.Instance.gameState);
         Assert.Contains("RefDataMgr Init End!!!", game.Infos);

@@ -1,0 +1,50 @@
+using Cadence.Engine.Diagnostics;
+
+namespace Cadence.Engine.Audio;
+
+/// <summary>
+/// The runtime's audio: its mixer and where the mix goes, pumped once a frame after LateUpdate.
+/// Hosts install it, a window host with the sound device and a headless host with the silent
+/// output; a runtime whose host installed none gets the silent one when a source first needs it.
+/// </summary>
+public sealed class AudioSystem : IFrameSystem, IDisposable
+{
+    private IAudioOutput _output;
+
+    private AudioSystem(IAudioOutput output) => _output = output;
+
+    public AudioMixer Mixer { get; } = new();
+
+    /// <summary>True when the mix reaches a sound device.</summary>
+    public bool HasDevice => _output is RaylibAudioOutput;
+
+    /// <summary>
+    /// Sets up the runtime's audio. With <paramref name="useDevice"/> it opens the sound device, and
+    /// when there is none the game runs silent on the game clock and says so once. Installing again
+    /// keeps the mixer and only opens the device if asked and not yet open.
+    /// </summary>
+    public static AudioSystem Install(EngineRuntime runtime, bool useDevice)
+    {
+        AudioSystem system = Find(runtime);
+        if (system == null)
+        {
+            system = new AudioSystem(new NullAudioOutput());
+            runtime.AddSystem(system);
+        }
+        if (useDevice && !system.HasDevice)
+        {
+            RaylibAudioOutput device = RaylibAudioOutput.TryOpen();
+            if (device != null) system._output = device;
+            else Debug.LogWarning("No audio device could be opened; the game runs without sound.");
+        }
+        return system;
+    }
+
+    public static AudioSystem Find(EngineRuntime runtime) => runtime?.GetSystem<AudioSystem>();
+
+    internal static AudioSystem For(EngineRuntime runtime) => Find(runtime) ?? Install(runtime, false);
+
+    public void OnFrame(float unscaledDeltaTime) => _output.Pump(Mixer, unscaledDeltaTime);
+
+    public void Dispose() => (_output as IDisposable)?.Dispose();
+}

@@ -1,0 +1,28 @@
+namespace Cadence.Engine.Audio;
+
+/// <summary>
+/// A silent output that consumes the stream at the pace of the unscaled game clock: on the virtual
+/// clock of a headless run, or when no audio device could be opened. Sources advance exactly as if
+/// heard, so their times, loops and ends behave the same.
+/// </summary>
+internal sealed class NullAudioOutput : IAudioOutput
+{
+    private const int ChunkFrames = 1024;
+
+    private readonly float[] _scratch = new float[ChunkFrames * AudioMixer.Channels];
+    private double _owedFrames;
+
+    public void Pump(AudioMixer mixer, float unscaledDeltaTime)
+    {
+        _owedFrames += unscaledDeltaTime * (double)AudioMixer.SampleRate;
+        int frames = (int)_owedFrames;
+        _owedFrames -= frames;
+        while (frames > 0)
+        {
+            int n = Math.Min(frames, ChunkFrames);
+            mixer.Mix(_scratch.AsSpan(0, n * AudioMixer.Channels));
+            frames -= n;
+        }
+        mixer.FramesPlayed = mixer.FramesMixed;
+    }
+}

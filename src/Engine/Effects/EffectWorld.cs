@@ -1,0 +1,38 @@
+using Cadence.Engine.Rendering;
+using Cadence.Engine.Timing;
+
+namespace Cadence.Engine.Effects;
+
+/// <summary>
+/// Steps the particle systems and trails of a running game once a frame, after LateUpdate, in
+/// scaled game time, headless or not.
+/// </summary>
+internal sealed class EffectWorld : IFrameSystem
+{
+    private readonly List<ParticleSystem> _particles = new();
+    private readonly List<TrailRenderer> _trails = new();
+
+    public static EffectWorld Current => PerRuntime<EffectWorld>.Current;
+
+    public void Add(ParticleSystem p)
+    {
+        if (!_particles.Contains(p)) _particles.Add(p);
+    }
+
+    public void Remove(ParticleSystem p) => _particles.Remove(p);
+
+    public void Add(TrailRenderer t)
+    {
+        if (!_trails.Contains(t)) _trails.Add(t);
+    }
+
+    public void Remove(TrailRenderer t) => _trails.Remove(t);
+
+    public void OnFrame(float unscaledDeltaTime)
+    {
+        float dt = Time.deltaTime;
+        float now = Time.time;
+        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
+        for (int i = 0; i < _trails.Count; i++) _trails[i].Sample(now);
+    }
+}

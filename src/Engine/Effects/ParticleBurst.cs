@@ -1,0 +1,19 @@
+namespace Cadence.Engine.Effects;
+
+/// <summary><see cref="count"/> particles at once, <see cref="time"/> seconds into each cycle, repeated <see cref="cycles"/> times every <see cref="repeatInterval"/> seconds.</summary>
+[Serializable]
+public struct ParticleBurst
+{
+    public float time;
+    public int count;
+    public int cycles;
+    public float repeatInterval;
+
+    public ParticleBurst(float time, int count, int cycles = 1, float repeatInterval = 0.1f)
+    {
+        this.time = time;
+        this.count = count;
+        this.cycles = cycles;
+        this.repeatInterval = repeatInterval;
+    }
+}

@@ -1,0 +1,336 @@
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
+using Cadence.Engine.Rendering.Gpu;
+using Cadence.Engine.SceneGraph;
+using Matrix4x4 = System.Numerics.Matrix4x4;
+
+namespace Cadence.Engine.Effects;
+
+/// <summary>
+/// Emits particles by rate and bursts over a cycle of <see cref="duration"/> seconds (repeating
+/// when <see cref="looping"/>), moves them under gravity and drag, and draws them as camera-facing
+/// sprites whose size and colour change over their life. Particle storage is made once for
+/// <see cref="maxParticles"/>; stepping and drawing allocate nothing.
+/// </summary>
+public sealed class ParticleSystem : Behaviour, IDrawnEffect
+{
+    private const float Gravity = 9.81f;
+    private static uint _seeds = 0x2545F491u;
+
+    public float duration = 1f;
+    public bool looping = true;
+    public bool playOnAwake = true;
+    public float startDelay;
+    public ParticleRange startLifetime = 1f;
+    public ParticleRange startSpeed = 5f;
+    public ParticleRange startSize = 0.2f;
+
+    /// <summary>Each particle takes its colour from a random point of this gradient.</summary>
+    public Gradient startColor = Gradient.Constant(Color.white);
+
+    public float gravityModifier;
+
+    /// <summary>Share of the speed lost per second.</summary>
+    public float drag;
+
+    public ParticleSpace simulationSpace = ParticleSpace.Local;
+    public int maxParticles = 1000;
+    public float rateOverTime = 10f;
+    public ParticleBurst[] bursts = Array.Empty<ParticleBurst>();
+    public ParticleShape shape = ParticleShape.Cone;
+    public float shapeRadius = 0.1f;
+
+    /// <summary>Half-angle of the cone in degrees.</summary>
+    public float shapeAngle = 25f;
+
+    /// <summary>Colour over the particle's life (multiplied with its start colour); null keeps it.</summary>
+    public Gradient colorOverLifetime;
+
+    public float sizeOverLifetimeStart = 1f;
+    public float sizeOverLifetimeEnd = 1f;
+    public ParticleRenderMode renderMode = ParticleRenderMode.Billboard;
+
+    /// <summary>Length of a stretched sprite in sprite widths.</summary>
+    public float lengthScale = 3f;
+
+    /// <summary>Texture, tint and blending of the sprites; null draws soft white dots, alpha blended.</summary>
+    public Material material;
+
+    [NonSerialized] private Particle[] _particles = Array.Empty<Particle>();
+    [NonSerialized] private int _count;
+    [NonSerialized] private bool _playing;
+    [NonSerialized] private float _time;
+    [NonSerialized] private float _emitDebt;
+    [NonSerialized] private EffectRandom _random = new(NextSeed());
+    [NonSerialized] private Bounds _localBounds;
+
+    public bool isPlaying => _playing;
+
+    /// <summary>True while playing and inside the emission window of the current cycle.</summary>
+    public bool isEmitting => _playing && (looping || _time - startDelay < duration);
+
+    public bool isStopped => !_playing && _count == 0;
+
+    public int particleCount => _count;
+
+    /// <summary>Seconds played in the current run (start delay included).</summary>
+    public float time => _time;
+
+    private static uint NextSeed() => unchecked(_seeds += 0x9E3779B9u);
+
+    /// <summary>Starts emitting from the beginning of a cycle; a system that is playing goes on unchanged.</summary>
+    public void Play(bool withChildren = true)
+    {
+        if (!_playing)
+        {
+            _playing = true;
+            _time = 0f;
+            _emitDebt = 0f;
+        }
+        if (withChildren) ForChildren(transform, Op.Play);
+    }
+
+    public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
+    {
+        _playing = false;
+        if (behavior == ParticleStopBehavior.StopEmittingAndClear) _count = 0;
+        if (withChildren) ForChildren(transform, behavior == ParticleStopBehavior.StopEmitting ? Op.Stop : Op.StopAndClear);
+    }
+
+    /// <summary>Removes every living particle; emission goes on if playing.</summary>
+    public void Clear(bool withChildren = true)
+    {
+        _count = 0;
+        if (withChildren) ForChildren(transform, Op.Clear);
+    }
+
+    /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
+    public void Emit(int count)
+    {
+        EnsureStorage();
+        Matrix4x4 world = transform.localToWorldMatrix;
+        Quaternion rotation = transform.rotation;
+        for (int i = 0; i < count && _count < _particles.Length; i++) Spawn(world, rotation);
+    }
+
+    private enum Op { Play, Stop, StopAndClear, Clear }
+
+    private static void ForChildren(Transform t, Op op)
+    {
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            ParticleSystem ps = child.gameObject.GetComponent<ParticleSystem>();
+            if (ps != null)
+            {
+                switch (op)
+                {
+                    case Op.Play: ps.Play(false); break;
+                    case Op.Stop: ps.Stop(false); break;
+                    case Op.StopAndClear: ps.Stop(false, ParticleStopBehavior.StopEmittingAndClear); break;
+                    default: ps.Clear(false); break;
+                }
+            }
+            ForChildren(child, op);
+        }
+    }
+
+    private void EnsureStorage()
+    {
+        int max = Math.Max(0, maxParticles);
+        if (_particles.Length == max) return;
+        var resized = new Particle[max];
+        _count = Math.Min(_count, max);
+        Array.Copy(_particles, resized, _count);
+        _particles = resized;
+    }
+
+    /// <summary>One frame of simulation: age and move the living, drop the expired, emit the new.</summary>
+    internal void Simulate(float dt)
+    {
+        if (dt <= 0f || (_count == 0 && !_playing)) return;
+        EnsureStorage();
+        Transform t = transform;
+        Quaternion rotation = t.rotation;
+        Vector3 gravity = Vector3.down * (Gravity * gravityModifier);
+        if (simulationSpace == ParticleSpace.Local) gravity = Quaternion.Inverse(rotation) * gravity;
+        float keep = MathF.Max(0f, 1f - drag * dt);
+
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            p.age += dt;
+            if (p.age >= p.lifetime)
+            {
+                _particles[i] = _particles[--_count];
+                i--;
+                continue;
+            }
+            p.velocity = (p.velocity + gravity * dt) * keep;
+            p.position += p.velocity * dt;
+        }
+
+        if (_playing)
+        {
+            float from = _time - startDelay;
+            _time += dt;
+            Emission(MathF.Max(from, 0f), _time - startDelay, t.localToWorldMatrix, rotation);
+            if (!looping && _time - startDelay >= duration && _count == 0) _playing = false;
+        }
+        UpdateBounds();
+    }
+
+    private void Emission(float from, float to, in Matrix4x4 world, Quaternion rotation)
+    {
+        float cycle = MathF.Max(duration, 1e-3f);
+        while (from < to)
+        {
+            int index = (int)MathF.Floor(from / cycle);
+            if (!looping && index >= 1) return;
+            float start = index * cycle;
+            float a = from - start;
+            float b = MathF.Min(to - start, cycle);
+            _emitDebt += rateOverTime * (b - a);
+            int n = (int)_emitDebt;
+            _emitDebt -= n;
+            for (int i = 0; i < n; i++) Spawn(world, rotation);
+            if (bursts != null)
+            {
+                for (int k = 0; k < bursts.Length; k++)
+                {
+                    ParticleBurst burst = bursts[k];
+                    int cycles = Math.Max(1, burst.cycles);
+                    for (int c = 0; c < cycles; c++)
+                    {
+                        float at = burst.time + c * burst.repeatInterval;
+                        if (at >= a && at < b)
+                        {
+                            for (int i = 0; i < burst.count; i++) Spawn(world, rotation);
+                        }
+                    }
+                }
+            }
+            from = start + b;
+        }
+    }
+
+    private void Spawn(in Matrix4x4 world, Quaternion rotation)
+    {
+        if (_count >= _particles.Length) return;
+        ShapeSample(out Vector3 position, out Vector3 direction);
+        float speed = startSpeed.Sample(ref _random);
+        Vector3 velocity = direction * speed;
+        if (simulationSpace == ParticleSpace.World)
+        {
+            var w = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(position.x, position.y, position.z), world);
+            position = new Vector3(w.X, w.Y, w.Z);
+            velocity = rotation * velocity;
+        }
+        _particles[_count++] = new Particle
+        {
+            position = position,
+            velocity = velocity,
+            lifetime = MathF.Max(1e-3f, startLifetime.Sample(ref _random)),
+            size = startSize.Sample(ref _random),
+            color = startColor != null ? startColor.Evaluate(_random.Next()) : Color.white,
+        };
+    }
+
+    private void ShapeSample(out Vector3 position, out Vector3 direction)
+    {
+        if (shape == ParticleShape.Cone)
+        {
+            float angle = _random.Next() * 2f * MathF.PI;
+            float r = MathF.Sqrt(_random.Next());
+            float x = r * MathF.Cos(angle), y = r * MathF.Sin(angle);
+            position = new Vector3(x, y, 0f) * shapeRadius;
+            float spread = MathF.Tan(Math.Clamp(shapeAngle, 0f, 89f) * Mathf.Deg2Rad);
+            direction = new Vector3(x * spread, y * spread, 1f).normalized;
+            return;
+        }
+        // Uniform direction: z uniform in [-1, 1] and an even turn around z.
+        float z = _random.Next() * 2f - 1f;
+        float turn = _random.Next() * 2f * MathF.PI;
+        float ring = MathF.Sqrt(MathF.Max(0f, 1f - z * z));
+        direction = new Vector3(ring * MathF.Cos(turn), ring * MathF.Sin(turn), shape == ParticleShape.Hemisphere ? MathF.Abs(z) : z);
+        position = direction * (shapeRadius * MathF.Cbrt(_random.Next()));
+    }
+
+    private void UpdateBounds()
+    {
+        if (_count == 0)
+        {
+            _localBounds = default;
+            return;
+        }
+        Vector3 min = _particles[0].position, max = min;
+        float size = 0f;
+        for (int i = 0; i < _count; i++)
+        {
+            Vector3 p = _particles[i].position;
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+            size = MathF.Max(size, _particles[i].size);
+        }
+        _localBounds = Bounds.FromMinMax(min, max);
+        _localBounds.Expand(size * MathF.Max(1f, MathF.Max(sizeOverLifetimeStart, sizeOverLifetimeEnd)) * MathF.Max(1f, lengthScale));
+    }
+
+    bool IDrawnEffect.TryGetBounds(out Bounds bounds)
+    {
+        bounds = simulationSpace == ParticleSpace.World ? _localBounds : _localBounds.Transformed(transform.localToWorldMatrix);
+        return _count > 0;
+    }
+
+    void IDrawnEffect.Draw(EffectBatch batch, in EffectView view)
+    {
+        batch.Use(material, EffectShape.Dot);
+        bool local = simulationSpace == ParticleSpace.Local;
+        Matrix4x4 world = transform.localToWorldMatrix;
+        Quaternion rotation = transform.rotation;
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            float life = p.age / p.lifetime;
+            float size = p.size * (sizeOverLifetimeStart + (sizeOverLifetimeEnd - sizeOverLifetimeStart) * life);
+            Color color = colorOverLifetime != null ? p.color * colorOverLifetime.Evaluate(life) : p.color;
+            Vector3 c = p.position;
+            Vector3 v = p.velocity;
+            if (local)
+            {
+                var w = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(c.x, c.y, c.z), world);
+                c = new Vector3(w.X, w.Y, w.Z);
+                v = rotation * v;
+            }
+            float half = size * 0.5f;
+            if (renderMode == ParticleRenderMode.Stretched && v.sqrMagnitude > 1e-6f)
+            {
+                Vector3 along = v.normalized;
+                Vector3 side = Vector3.Cross(along, c - view.position).normalized * half;
+                Vector3 reach = along * (half * MathF.Max(1f, lengthScale));
+                batch.Quad(c - reach - side, c - reach + side, c + reach + side, c + reach - side, color);
+            }
+            else
+            {
+                Vector3 r = view.right * half, u = view.up * half;
+                batch.Quad(c - r - u, c + r - u, c + r + u, c - r + u, color);
+            }
+        }
+    }
+
+    internal override void EngineEnable()
+    {
+        EnsureStorage();
+        EffectWorld.Current?.Add(this);
+        RenderWorld.Current?.effects.Add(this);
+        if (playOnAwake) Play(false);
+    }
+
+    internal override void EngineDisable()
+    {
+        EffectWorld.Current?.Remove(this);
+        RenderWorld.Current?.effects.Remove(this);
+        _playing = false;
+        _count = 0;
+    }
+}

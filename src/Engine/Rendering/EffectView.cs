@@ -1,0 +1,20 @@
+using Cadence.Engine.Mathematics;
+
+namespace Cadence.Engine.Rendering;
+
+/// <summary>The viewing camera as effects need it to face their geometry towards it.</summary>
+internal readonly struct EffectView
+{
+    public readonly Vector3 position;
+    public readonly Vector3 right;
+    public readonly Vector3 up;
+    public readonly Vector3 forward;
+
+    public EffectView(Vector3 position, Quaternion rotation)
+    {
+        this.position = position;
+        right = rotation * Vector3.right;
+        up = rotation * Vector3.up;
+        forward = rotation * Vector3.forward;
+    }
+}

@@ -1,0 +1,9 @@
+namespace Cadence.Engine.Rendering;
+
+public enum FogMode
+{
+    /// <summary>No fog before the start distance, full fog from the end distance.</summary>
+    Linear,
+    Exponential,
+    ExponentialSquared,
+}

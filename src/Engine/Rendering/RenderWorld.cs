@@ -1,0 +1,22 @@
+using Cadence.Engine.Mathematics;
+
+namespace Cadence.Engine.Rendering;
+
+/// <summary>
+/// What a running game has to draw: the enabled cameras, lights, mesh renderers and effects,
+/// with the fog, ambient and global shader values. Components join and leave it as they are
+/// enabled and disabled, so headless runs keep the same bookkeeping and simply never draw.
+/// </summary>
+internal sealed class RenderWorld
+{
+    public static RenderWorld Current => PerRuntime<RenderWorld>.Current;
+
+    public readonly SceneLighting lighting = new();
+    public readonly Dictionary<int, Color> globalColors = new();
+    public readonly Dictionary<int, float> globalFloats = new();
+
+    public readonly SlotList<Camera> cameras = new();
+    public readonly SlotList<Light> lights = new();
+    public readonly SlotList<MeshRenderer> meshRenderers = new();
+    public readonly SlotList<IDrawnEffect> effects = new();
+}

@@ -1,0 +1,7 @@
+namespace Cadence.Engine.Rendering;
+
+public enum TextureWrapMode
+{
+    Repeat,
+    Clamp,
+}

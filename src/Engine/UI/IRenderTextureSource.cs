@@ -1,0 +1,11 @@
+namespace Cadence.Engine.UI;
+
+/// <summary>
+/// Something that renders into a texture a <see cref="RawImage"/> shows (a camera looking at a
+/// character for a window). Asked only while a window draws.
+/// </summary>
+public interface IRenderTextureSource
+{
+    /// <summary>The colour texture of a render target, stored bottom row first as render targets are.</summary>
+    bool TryGetTexture(out Raylib_cs.Texture2D texture);
+}

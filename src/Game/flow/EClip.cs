@@ -1,0 +1,7 @@
+namespace Cadence.Flow;
+
+/// <summary>Indices into the music controller's effect clips.</summary>
+public enum EClip
+{
+    EndHitBoss = 0,
+}

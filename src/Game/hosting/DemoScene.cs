@@ -1,0 +1,559 @@
+using Cadence.Engine.Cameras;
+using Cadence.Engine.Effects;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Timing;
+
+namespace Cadence.Hosting;
+
+/// <summary>
+/// The engine demo (--demo): a light-clad runner with a blade runs down an endless foggy track,
+/// cutting dark-red enemies in sparks, jumping an electric gate and crossing floor panels that
+/// dissolve and return, while the view switches between two cameras with a shake every few
+/// seconds. The track is recycled ahead of the runner, so the demo runs for as long as wanted.
+/// </summary>
+public static class DemoScene
+{
+    public const string SceneName = "Demo";
+
+    /// <summary>Shaded objects in the demo as shown; benchmarks raise it.</summary>
+    public const int DefaultShadedObjects = 260;
+
+    private const float TrackLength = 160f;
+    private const float SegmentLength = 10f;
+    private const float TrackHalfWidth = 3f;
+    private const float RunSpeed = 7f;
+    private const float EnemySpacing = 8f;
+    private const int EnemyCount = 10;
+    private const float CameraSwitchSeconds = 4f;
+
+    private static readonly Color Dusk = new(0.20f, 0.17f, 0.33f);
+    private static readonly Color Glow = new(0.35f, 0.95f, 1f);
+    private static readonly Color Ember = new(1f, 0.45f, 0.12f);
+
+    /// <summary>Registers the demo under <see cref="SceneName"/> with the given number of shaded objects.</summary>
+    public static void Register(Scene scene, int shadedObjects = DefaultShadedObjects) =>
+        scene.RegisterBuilder(SceneName, () => Build(shadedObjects));
+
+    private static void Build(int shadedObjects)
+    {
+        var palette = new Palette();
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = Dusk;
+        RenderSettings.fogStartDistance = 14f;
+        RenderSettings.fogEndDistance = 70f;
+        RenderSettings.ambientLight = new Color(0.42f, 0.40f, 0.55f);
+
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
+        sun.AddComponent<Light>().color = new Color(1f, 0.93f, 0.85f);
+
+        var world = new GameObject("Demo");
+        int count = 0;
+        GameObject runner = BuildRunner(world.transform, palette, ref count);
+        Transform track = new GameObject("Track").transform;
+        track.SetParent(world.transform);
+        var scroller = track.gameObject.AddComponent<TrackScroller>();
+        scroller.runner = runner.transform;
+        BuildFloor(track, palette, scroller, ref count);
+        BuildGate(track, palette, scroller, ref count);
+        var enemies = BuildEnemies(world.transform, palette, runner, ref count);
+        BuildScenery(track, palette, scroller, shadedObjects - count);
+        BuildAmbientMotes(runner.transform);
+        var r = runner.GetComponent<Runner>();
+        r.enemies = enemies;
+        r.director = BuildCameras(runner.transform);
+        BuildUserInterface();
+    }
+
+    /// <summary>
+    /// The HUD of the demo (title, frame rate, a button) is added here once the engine's UI
+    /// toolkit is in; the 3D scene above does not depend on it.
+    /// </summary>
+    private static void BuildUserInterface()
+    {
+    }
+
+    private static GameObject BuildRunner(Transform parent, Palette p, ref int count)
+    {
+        var runner = new GameObject("Runner");
+        runner.transform.SetParent(parent);
+        Transform model = Child(runner.transform, "Model", Vector3.zero);
+        Part(model, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.88f, 0f), new Vector3(0.46f, 0.4f, 0.38f), p.suit, ref count);
+        Part(model, PrimitiveType.Cube, "Belt", new Vector3(0f, 0.72f, 0f), new Vector3(0.48f, 0.07f, 0.4f), p.glow, ref count);
+        Part(model, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.5f, 0f), new Vector3(0.36f, 0.36f, 0.36f), p.suit, ref count);
+        Part(model, PrimitiveType.Cube, "Visor", new Vector3(0f, 1.52f, 0.14f), new Vector3(0.27f, 0.07f, 0.1f), p.glow, ref count);
+        Part(model, PrimitiveType.Cone, "Crest", new Vector3(0f, 1.72f, -0.05f), new Vector3(0.1f, 0.22f, 0.1f), p.glow, ref count);
+        var legs = new Transform[2];
+        var arms = new Transform[2];
+        for (int side = 0; side < 2; side++)
+        {
+            float x = side == 0 ? -0.13f : 0.13f;
+            legs[side] = Child(model, side == 0 ? "LegL" : "LegR", new Vector3(x, 0.62f, 0f));
+            Part(legs[side], PrimitiveType.Capsule, "Leg", new Vector3(0f, -0.3f, 0f), new Vector3(0.16f, 0.3f, 0.16f), p.suitShade, ref count);
+            arms[side] = Child(model, side == 0 ? "ArmL" : "ArmR", new Vector3(side == 0 ? -0.3f : 0.3f, 1.16f, 0f));
+            Part(arms[side], PrimitiveType.Capsule, "Arm", new Vector3(0f, -0.24f, 0f), new Vector3(0.12f, 0.25f, 0.12f), p.suitShade, ref count);
+        }
+        Transform blade = Child(arms[1], "Blade", new Vector3(0.04f, -0.46f, 0.1f));
+        Part(blade, PrimitiveType.Cube, "Hilt", new Vector3(0f, 0f, 0f), new Vector3(0.07f, 0.07f, 0.22f), p.metal, ref count);
+        Part(blade, PrimitiveType.Cube, "Edge", new Vector3(0f, 0f, 0.65f), new Vector3(0.035f, 0.08f, 1.05f), p.blade, ref count);
+        Transform tip = Child(blade, "Tip", new Vector3(0f, 0f, 1.15f));
+        var trail = tip.gameObject.AddComponent<TrailRenderer>();
+        trail.time = 0.28f;
+        trail.startWidth = 0.22f;
+        trail.endWidth = 0f;
+        trail.minVertexDistance = 0.05f;
+        trail.colorGradient = Gradient.Between(new Color(0.6f, 1f, 1f, 0.95f), new Color(0.2f, 0.6f, 1f, 0f));
+        trail.sharedMaterial = p.additive;
+
+        Part(runner.transform, PrimitiveType.Cylinder, "Shadow", new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.005f, 0.7f), p.shadow, ref count);
+
+        var r = runner.AddComponent<Runner>();
+        r.model = model;
+        r.legs = legs;
+        r.arms = arms;
+        r.blade = blade;
+        r.sparks = BuildSparks(parent, p);
+        r.smoke = BuildSmoke(parent);
+        return runner;
+    }
+
+    private static void BuildFloor(Transform track, Palette p, TrackScroller scroller, ref int count)
+    {
+        int segments = (int)(TrackLength / SegmentLength);
+        for (int i = 0; i < segments; i++)
+        {
+            // Every fourth panel is glass that dissolves away and comes back.
+            bool glass = i % 4 == 2;
+            Transform seg = Child(track, "Segment" + i, new Vector3(0f, 0f, i * SegmentLength + SegmentLength * 0.5f - 6f));
+            Part(seg, PrimitiveType.Plane, "Floor", Vector3.zero, new Vector3(TrackHalfWidth * 2f, 1f, SegmentLength - 0.15f), glass ? p.dissolving : p.floor, ref count);
+            Part(seg, PrimitiveType.Cube, "RailL", new Vector3(-TrackHalfWidth - 0.1f, 0.08f, 0f), new Vector3(0.2f, 0.16f, SegmentLength), p.rail, ref count);
+            Part(seg, PrimitiveType.Cube, "RailR", new Vector3(TrackHalfWidth + 0.1f, 0.08f, 0f), new Vector3(0.2f, 0.16f, SegmentLength), p.rail, ref count);
+            // The base's top stays just under the floor so the two never fight over depth.
+            Part(seg, PrimitiveType.Cube, "Base", new Vector3(0f, -0.65f, 0f), new Vector3(TrackHalfWidth * 2f + 0.4f, 1.2f, SegmentLength), p.trackBase, ref count);
+            scroller.Add(seg);
+        }
+        track.gameObject.AddComponent<Dissolver>().material = p.dissolving;
+    }
+
+    private static void BuildGate(Transform track, Palette p, TrackScroller scroller, ref int count)
+    {
+        Transform gate = Child(track, "Gate", new Vector3(0f, 0f, 55f));
+        for (int side = -1; side <= 1; side += 2)
+        {
+            Part(gate, PrimitiveType.Cylinder, "Post", new Vector3(side * 2.9f, 0.7f, 0f), new Vector3(0.22f, 0.7f, 0.22f), p.metal, ref count);
+            Part(gate, PrimitiveType.Sphere, "Cap", new Vector3(side * 2.9f, 1.5f, 0f), new Vector3(0.3f, 0.3f, 0.3f), p.glow, ref count);
+        }
+        var line = gate.gameObject.AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.startWidth = line.endWidth = 0.16f;
+        line.startColor = new Color(0.7f, 1f, 1f, 1f);
+        line.endColor = new Color(0.4f, 0.8f, 1f, 1f);
+        line.sharedMaterial = p.additive;
+        line.positionCount = 14;
+        gate.gameObject.AddComponent<Current>().line = line;
+        scroller.Add(gate);
+    }
+
+    private static Transform[] BuildEnemies(Transform parent, Palette p, GameObject runner, ref int count)
+    {
+        var enemies = new Transform[EnemyCount];
+        for (int i = 0; i < EnemyCount; i++)
+        {
+            var e = new GameObject("Enemy" + i);
+            e.transform.SetParent(parent);
+            e.transform.position = new Vector3(Lane(i), 0f, 14f + i * EnemySpacing);
+            Part(e.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.45f, 0.5f), p.enemy, ref count);
+            Part(e.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.55f, 0f), new Vector3(0.45f, 0.42f, 0.42f), p.enemy, ref count);
+            Part(e.transform, PrimitiveType.Cone, "HornL", new Vector3(-0.16f, 1.82f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
+            Part(e.transform, PrimitiveType.Cone, "HornR", new Vector3(0.16f, 1.82f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
+            Part(e.transform, PrimitiveType.Cube, "Eyes", new Vector3(0f, 1.58f, 0.19f), new Vector3(0.26f, 0.06f, 0.06f), p.enemyEyes, ref count);
+            Part(e.transform, PrimitiveType.Cylinder, "Shadow", new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.005f, 0.8f), p.shadow, ref count);
+            e.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
+            enemies[i] = e.transform;
+        }
+        return enemies;
+    }
+
+    /// <summary>Pillars, spires, blocks and crystals along both sides, filling the object budget exactly.</summary>
+    private static void BuildScenery(Transform track, Palette p, TrackScroller scroller, int budget)
+    {
+        var random = new System.Random(7);
+        int placed = 0;
+        for (int slot = 0; placed < budget; slot++)
+        {
+            float z = slot * 2.3f % TrackLength - 6f;
+            float side = slot % 2 == 0 ? -1f : 1f;
+            float x = side * (TrackHalfWidth + 2.2f + (float)random.NextDouble() * 9f);
+            float h = 1.5f + (float)random.NextDouble() * 5f;
+            int kind = random.Next(4);
+            // Kinds 0 and 2 take two objects; near the end of the budget only one-piece kinds fit.
+            if (budget - placed < 2 && kind % 2 == 0) kind++;
+            Transform deco = Child(track, "Deco" + slot, new Vector3(x, 0f, z));
+            switch (kind)
+            {
+                case 0:
+                    Part(deco, PrimitiveType.Cylinder, "Pillar", new Vector3(0f, h * 0.5f, 0f), new Vector3(0.7f, h * 0.5f, 0.7f), p.stone, ref placed);
+                    Part(deco, PrimitiveType.Sphere, "Lamp", new Vector3(0f, h + 0.35f, 0f), new Vector3(0.5f, 0.5f, 0.5f), p.lamp, ref placed);
+                    break;
+                case 1:
+                    Part(deco, PrimitiveType.Cone, "Spire", new Vector3(0f, h * 0.5f, 0f), new Vector3(1.2f, h, 1.2f), p.stoneDark, ref placed);
+                    break;
+                case 2:
+                    Part(deco, PrimitiveType.Cube, "Block", new Vector3(0f, h * 0.3f, 0f), new Vector3(1.4f, h * 0.6f, 1.4f), p.stone, ref placed);
+                    Part(deco, PrimitiveType.Cube, "Band", new Vector3(0f, h * 0.6f + 0.05f, 0f), new Vector3(1.5f, 0.1f, 1.5f), p.glow, ref placed);
+                    break;
+                default:
+                    Part(deco, PrimitiveType.Cube, "Shard", new Vector3(0f, h * 0.35f, 0f), new Vector3(0.6f, h * 0.7f, 0.6f), p.crystal, ref placed);
+                    deco.localRotation = Quaternion.Euler(0f, (float)random.NextDouble() * 90f, 8f * side);
+                    break;
+            }
+            scroller.Add(deco);
+        }
+    }
+
+    private static ParticleSystem BuildSparks(Transform parent, Palette p)
+    {
+        var go = new GameObject("Sparks");
+        go.transform.SetParent(parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.looping = false;
+        ps.simulationSpace = ParticleSpace.World;
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.3f;
+        ps.startSpeed = new ParticleRange(4f, 10f);
+        ps.startLifetime = new ParticleRange(0.25f, 0.55f);
+        ps.startSize = new ParticleRange(0.06f, 0.12f);
+        ps.startColor = Gradient.Between(new Color(1f, 0.85f, 0.4f), Ember);
+        ps.colorOverLifetime = Gradient.Between(Color.white, new Color(1f, 0.3f, 0.1f, 0f));
+        ps.gravityModifier = 0.8f;
+        ps.drag = 2.5f;
+        ps.renderMode = ParticleRenderMode.Stretched;
+        ps.lengthScale = 4f;
+        ps.maxParticles = 400;
+        ps.material = p.additive;
+        return ps;
+    }
+
+    private static ParticleSystem BuildSmoke(Transform parent)
+    {
+        var go = new GameObject("Smoke");
+        go.transform.SetParent(parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = false;
+        ps.looping = false;
+        ps.simulationSpace = ParticleSpace.World;
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 0.4f;
+        ps.startSpeed = new ParticleRange(0.4f, 1.4f);
+        ps.startLifetime = new ParticleRange(0.5f, 0.9f);
+        ps.startSize = new ParticleRange(0.5f, 0.8f);
+        ps.startColor = Gradient.Constant(new Color(0.55f, 0.2f, 0.25f, 0.5f));
+        ps.colorOverLifetime = Gradient.Between(Color.white, new Color(1f, 1f, 1f, 0f));
+        ps.sizeOverLifetimeEnd = 2.2f;
+        ps.gravityModifier = -0.1f;
+        ps.maxParticles = 120;
+        return ps;
+    }
+
+    private static void BuildAmbientMotes(Transform runner)
+    {
+        var go = new GameObject("Motes");
+        go.transform.SetParent(runner);
+        go.transform.localPosition = new Vector3(0f, 2f, 12f);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.simulationSpace = ParticleSpace.World;
+        ps.shape = ParticleShape.Sphere;
+        ps.shapeRadius = 9f;
+        ps.rateOverTime = 40f;
+        ps.startSpeed = new ParticleRange(0.1f, 0.5f);
+        ps.startLifetime = new ParticleRange(2f, 3.5f);
+        ps.startSize = new ParticleRange(0.05f, 0.12f);
+        ps.startColor = Gradient.Between(new Color(0.6f, 0.95f, 1f, 0.8f), new Color(1f, 0.7f, 0.9f, 0.8f));
+        ps.colorOverLifetime = new Gradient(new GradientKey(0f, new Color(1f, 1f, 1f, 0f)), new GradientKey(0.3f, Color.white), new GradientKey(1f, new Color(1f, 1f, 1f, 0f)));
+        ps.gravityModifier = -0.02f;
+        ps.maxParticles = 200;
+        ps.material = new Material("Motes") { blendMode = BlendMode.Additive };
+    }
+
+    private static CameraDirector BuildCameras(Transform runner)
+    {
+        var main = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        var camera = main.AddComponent<Camera>();
+        camera.backgroundColor = Dusk;
+        camera.fieldOfView = 60f;
+        camera.farClipPlane = 200f;
+        main.AddComponent<CameraBrain>();
+
+        VirtualCamera chase = VirtualCam("Chase Cam", runner, new Vector3(0f, 3.4f, -5.8f), new Vector3(0f, 0.6f, 5f), 62f);
+        chase.damping = new Vector3(0.6f, 0.4f, 0.1f);
+        VirtualCamera side = VirtualCam("Side Cam", runner, new Vector3(3.6f, 1.5f, -3.4f), new Vector3(0f, 1.1f, 2.5f), 55f);
+        side.damping = new Vector3(0.3f, 0.3f, 0.1f);
+
+        var director = main.AddComponent<CameraDirector>();
+        director.cameras = new[] { chase, side };
+        chase.MoveToTopOfPrioritySubqueue();
+        return director;
+    }
+
+    private static VirtualCamera VirtualCam(string name, Transform target, Vector3 offset, Vector3 lookOffset, float fov)
+    {
+        var go = new GameObject(name);
+        var vc = go.AddComponent<VirtualCamera>();
+        vc.Follow = target;
+        vc.LookAt = target;
+        vc.offsetSpace = FollowOffsetSpace.World;
+        vc.followOffset = offset;
+        vc.lookAtOffset = lookOffset;
+        vc.fieldOfView = fov;
+        go.AddComponent<CameraNoise>();
+        return vc;
+    }
+
+    private static float Lane(int i) => ((i * 7) % 3 - 1) * 1.8f;
+
+    private static Transform Child(Transform parent, string name, Vector3 localPosition)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent);
+        go.transform.localPosition = localPosition;
+        return go.transform;
+    }
+
+    private static void Part(Transform parent, PrimitiveType type, string name, Vector3 localPosition, Vector3 localScale, Material material, ref int count)
+    {
+        GameObject go = Primitive.Create(type, name, material);
+        go.transform.SetParent(parent);
+        go.transform.localPosition = localPosition;
+        go.transform.localScale = localScale;
+        count++;
+    }
+
+    /// <summary>The shared materials: every object of a kind uses the same one, so they draw together.</summary>
+    private sealed class Palette
+    {
+        public readonly Material suit = Lit("Suit", new Color(0.93f, 0.95f, 1f));
+        public readonly Material suitShade = Lit("SuitShade", new Color(0.78f, 0.83f, 0.92f));
+        public readonly Material glow = Emissive("Glow", new Color(0.3f, 0.85f, 0.95f), Glow, 0.9f);
+        public readonly Material blade = Emissive("Blade", new Color(0.75f, 1f, 1f), Glow, 1.3f);
+        public readonly Material metal = Lit("Metal", new Color(0.3f, 0.32f, 0.4f));
+        public readonly Material enemy = Lit("Enemy", new Color(0.55f, 0.07f, 0.1f));
+        public readonly Material enemyDark = Lit("EnemyDark", new Color(0.25f, 0.04f, 0.06f));
+        public readonly Material enemyEyes = Emissive("EnemyEyes", new Color(1f, 0.5f, 0.2f), new Color(1f, 0.45f, 0.1f), 1f);
+        public readonly Material floor;
+        public readonly Material dissolving;
+        public readonly Material rail = Emissive("Rail", new Color(0.4f, 0.7f, 0.9f), new Color(0.3f, 0.75f, 1f), 0.7f);
+        public readonly Material trackBase = Lit("TrackBase", new Color(0.16f, 0.15f, 0.24f));
+        public readonly Material stone = Lit("Stone", new Color(0.46f, 0.42f, 0.62f));
+        public readonly Material stoneDark = Lit("StoneDark", new Color(0.33f, 0.3f, 0.5f));
+        public readonly Material crystal = Emissive("Crystal", new Color(0.55f, 0.5f, 0.95f), new Color(0.45f, 0.35f, 0.9f), 0.35f);
+        public readonly Material lamp = Emissive("Lamp", new Color(1f, 0.85f, 0.6f), new Color(1f, 0.75f, 0.45f), 0.9f);
+        public readonly Material shadow = new("Shadow") { color = new Color(0.05f, 0.03f, 0.12f, 0.45f), blendMode = BlendMode.Transparent };
+        public readonly Material additive = new("Additive") { blendMode = BlendMode.Additive };
+
+        public Palette()
+        {
+            Texture2D grid = Texture2D.Grid(128, 6, new Color(0.36f, 0.35f, 0.52f), new Color(0.62f, 0.85f, 1f));
+            floor = Lit("Floor", Color.white);
+            floor.mainTexture = grid;
+            floor.mainTextureScale = new Vector2(3f, 5f);
+            dissolving = Lit("GlassFloor", new Color(0.75f, 0.95f, 1f));
+            dissolving.mainTexture = grid;
+            dissolving.mainTextureScale = new Vector2(3f, 5f);
+            dissolving.SetColor("_EdgeColor", Ember);
+            dissolving.SetColor("_TintColor", new Color(0.1f, 0.3f, 0.4f, 1f));
+        }
+
+        private static Material Lit(string name, Color c) => new(name) { color = c };
+
+        private static Material Emissive(string name, Color c, Color light, float strength)
+        {
+            var m = new Material(name) { color = c };
+            m.SetColor("_TintColor", new Color(light.r, light.g, light.b, strength));
+            return m;
+        }
+    }
+
+    /// <summary>Runs forward, steers towards the next enemy's lane, swings at it, and jumps the gate.</summary>
+    private sealed class Runner : MonoBehaviour
+    {
+        public Transform model;
+        public Transform[] legs;
+        public Transform[] arms;
+        public Transform blade;
+        public Transform[] enemies;
+        public ParticleSystem sparks;
+        public ParticleSystem smoke;
+        public CameraDirector director;
+
+        private float _swing = 1f;
+        private float _swingSide = 1f;
+        private float _jump = -1f;
+
+        protected override void Update()
+        {
+            float dt = Time.deltaTime;
+            Vector3 pos = transform.position;
+            pos.z += RunSpeed * dt;
+            Transform next = NextEnemy(pos.z);
+            float targetX = next != null ? next.position.x : 0f;
+            pos.x = Mathf.MoveTowards(pos.x, targetX, 4.5f * dt);
+            if (_jump < 0f && GateAhead(pos.z)) _jump = 0f;
+            if (_jump >= 0f)
+            {
+                _jump += dt / 0.7f;
+                pos.y = 4f * 1.3f * _jump * (1f - _jump);
+                if (_jump >= 1f)
+                {
+                    _jump = -1f;
+                    pos.y = 0f;
+                }
+            }
+            transform.position = pos;
+            model.localRotation = Quaternion.Euler(8f, 0f, (pos.x - targetX) * 6f);
+
+            float stride = Time.time * 13f;
+            float legSwing = _jump >= 0f ? 25f : MathF.Sin(stride) * 40f;
+            legs[0].localRotation = Quaternion.Euler(legSwing, 0f, 0f);
+            legs[1].localRotation = Quaternion.Euler(-legSwing, 0f, 0f);
+            arms[0].localRotation = Quaternion.Euler(-legSwing * 0.8f, 0f, -10f);
+
+            if (next != null && next.position.z - pos.z < 1.4f && MathF.Abs(next.position.x - pos.x) < 1.2f) Cut(next);
+            _swing = MathF.Min(1f, _swing + dt / 0.22f);
+            float s = 1f - (1f - _swing) * (1f - _swing);
+            arms[1].localRotation = Quaternion.Euler(-60f + 40f * MathF.Sin(stride) * 0.2f, 0f, 12f)
+                * Quaternion.Euler(0f, _swingSide * (-70f + 140f * s), 0f);
+        }
+
+        private Transform NextEnemy(float z)
+        {
+            Transform best = null;
+            foreach (Transform e in enemies)
+            {
+                if (!e.gameObject.activeSelf || e.position.z < z - 0.5f) continue;
+                if (best == null || e.position.z < best.position.z) best = e;
+            }
+            return best;
+        }
+
+        private static bool GateAhead(float z)
+        {
+            float local = (z - 55f) % TrackLength;
+            if (local < 0f) local += TrackLength;
+            return local > TrackLength - 2.6f;
+        }
+
+        private void Cut(Transform enemy)
+        {
+            Vector3 at = enemy.position + new Vector3(0f, 1.1f, 0f);
+            sparks.transform.position = at;
+            sparks.Emit(60);
+            smoke.transform.position = at;
+            smoke.Emit(10);
+            _swing = 0f;
+            _swingSide = -_swingSide;
+            // Back in line far ahead, beyond the fog, in another lane.
+            float farthest = 0f;
+            foreach (Transform e in enemies) farthest = MathF.Max(farthest, e.position.z);
+            int lane = (int)(farthest * 0.37f) % 3;
+            enemy.position = new Vector3((lane - 1) * 1.8f, 0f, farthest + EnemySpacing);
+            director.Pulse(0.6f);
+        }
+    }
+
+    /// <summary>Moves each piece of track that the runner has left behind to the far end of the track.</summary>
+    private sealed class TrackScroller : MonoBehaviour
+    {
+        public Transform runner;
+        private readonly List<Transform> _pieces = new();
+
+        public void Add(Transform piece) => _pieces.Add(piece);
+
+        protected override void Update()
+        {
+            float behind = runner.position.z - 12f;
+            for (int i = 0; i < _pieces.Count; i++)
+            {
+                Transform t = _pieces[i];
+                Vector3 p = t.position;
+                if (p.z >= behind) continue;
+                p.z += TrackLength;
+                t.position = p;
+            }
+        }
+    }
+
+    /// <summary>Dissolves the glass panels and brings them back, over and over.</summary>
+    private sealed class Dissolver : MonoBehaviour
+    {
+        public Material material;
+
+        protected override void Update()
+        {
+            float phase = Time.time % 5f;
+            float v = phase < 1.5f ? phase / 1.5f : phase < 2.5f ? 1f : phase < 4f ? 1f - (phase - 2.5f) / 1.5f : 0f;
+            material.SetFloat("_DissolveValue", v * v * (3f - 2f * v));
+        }
+    }
+
+    /// <summary>The crackling current between the gate's posts.</summary>
+    private sealed class Current : MonoBehaviour
+    {
+        public LineRenderer line;
+        private uint _seed = 12345u;
+
+        protected override void Update()
+        {
+            int n = line.positionCount;
+            for (int i = 0; i < n; i++)
+            {
+                float t = (float)i / (n - 1);
+                float jitter = i == 0 || i == n - 1 ? 0f : 0.18f;
+                line.SetPosition(i, new Vector3(-2.9f + 5.8f * t, 1.05f + (Next() - 0.5f) * jitter * 2f, (Next() - 0.5f) * jitter));
+            }
+        }
+
+        private float Next()
+        {
+            _seed ^= _seed << 13;
+            _seed ^= _seed >> 17;
+            _seed ^= _seed << 5;
+            return (_seed >> 8) / 16777216f;
+        }
+    }
+
+    /// <summary>Switches between the cameras every few seconds, with a shake on each switch.</summary>
+    private sealed class CameraDirector : MonoBehaviour
+    {
+        public VirtualCamera[] cameras;
+        private int _current;
+        private float _next = CameraSwitchSeconds;
+        private float _shake;
+
+        /// <summary>Raises the shake to at least <paramref name="level"/>; it falls back to rest by itself.</summary>
+        public void Pulse(float level) => _shake = MathF.Max(_shake, level);
+
+        protected override void Update()
+        {
+            if (Time.time >= _next)
+            {
+                _next += CameraSwitchSeconds;
+                _current = (_current + 1) % cameras.Length;
+                cameras[_current].MoveToTopOfPrioritySubqueue();
+                Pulse(1.6f);
+            }
+            float gain = _shake;
+            for (int i = 0; i < cameras.Length; i++)
+            {
+                CameraNoise noise = cameras[i].GetComponent<CameraNoise>();
+                noise.AmplitudeGain = gain;
+                noise.FrequencyGain = gain;
+            }
+            _shake = MathF.Max(0f, _shake - Time.deltaTime * 3.5f);
+        }
+    }
+
+}

@@ -1,0 +1,28 @@
+namespace Cadence.Engine.Tests.Audio;
+
+/// <summary>The committed test audio under Audio/Data (see its README for how it was made).</summary>
+internal static class TestAudioFiles
+{
+    /// <summary>Both test files: the first burst starts at this sample of the source.</summary>
+    public const int LeftClickSample = 11025;
+
+    /// <summary>The stereo file's right-channel burst.</summary>
+    public const int RightClickSample = 16000;
+
+    public const int SourceLength = 22050;
+
+    public static byte[] Read(string name) => File.ReadAllBytes(Path.Combine(Folder, name));
+
+    private static string Folder
+    {
+        get
+        {
+            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            {
+                string candidate = Path.Combine(dir.FullName, "tests", "Engine.Tests", "Audio", "Data");
+                if (Directory.Exists(candidate)) return candidate;
+            }
+            throw new DirectoryNotFoundException("Test audio not found above " + AppContext.BaseDirectory);
+        }
+    }
+}

@@ -1,0 +1,117 @@
+using Cadence.Engine.Hosts;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
+using Raylib_cs;
+using Color = Cadence.Engine.Mathematics.Color;
+using Image = Cadence.Engine.UI.Image;
+
+namespace Cadence.Engine.Tests.UI;
+
+/// <summary>
+/// Draws a small screen in a real window and reads the pixels back. The frame is also saved as
+/// a PNG (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
+/// </summary>
+public class UIDrawingWindowTests
+{
+    private const int Width = 540;
+    private const int Height = 960;
+
+    [WindowFact]
+    public void The_canvases_draw_in_the_window_with_fills_sprites_texts_and_group_alpha()
+    {
+        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepoAssets.Path, Headless = false });
+        Canvas canvas = UIBuilder.Canvas("canvas");
+        var background = new GameObject("background");
+        background.transform.SetParent(canvas.transform);
+        background.AddComponent<Image>().color = new Color(0.1f, 0.1f, 0.2f);
+
+        Image bar = UIBuilder.Image("bar", canvas.transform, 0f, 700f, 800f, 80f);
+        bar.color = Color.green;
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+        bar.fillAmount = 0.5f;
+
+        Image dial = UIBuilder.Image("dial", canvas.transform, 0f, 300f, 400f, 400f);
+        dial.color = Color.red;
+        dial.type = ImageType.Filled;
+        dial.fillMethod = FillMethod.Radial360;
+        dial.fillAmount = 0.75f;
+
+        Image checker = UIBuilder.Image("checker", canvas.transform, -300f, -200f, 200f, 200f);
+        checker.sprite = Sprite.Create("checker", UITexture.FromPng("checker", PngFile.Encode(8, 8, (x, y) => ((x / 4 + y / 4) % 2 == 0) ? 0xFFFFFFFF : 0x0000FFFF)));
+
+        CanvasGroup faded = UIBuilder.Window("faded", canvas.transform);
+        faded.alpha = 0.5f;
+        Image half = UIBuilder.Image("half", faded.transform, 300f, -200f, 200f, 200f);
+        half.color = Color.white;
+
+        var centre = new Vector2(0.5f, 0.5f);
+        Text title = UIBuilder.Rect("title", canvas.transform, centre, centre, centre, new Vector2(900f, 300f), new Vector2(0f, -500f))
+            .gameObject.AddComponent<Text>();
+        title.text = "Score 12345\nŐrült jó — déjà vu!";
+        title.fontSize = 80;
+        title.alignment = TextAnchor.MiddleCenter;
+        title.color = Color.yellow;
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "ui test");
+        try
+        {
+            new HeadlessHost(rt).RunFrames(1);
+            Viewport viewport = Viewport.Fit(Width, Height);
+            Raylib_cs.Image shot;
+            for (int frame = 0; frame < 2; frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                for (int d = 0; d < rt.Drawers.Count; d++) rt.Drawers[d].Draw(viewport);
+                Raylib.EndDrawing();
+            }
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int frame = 0; frame < 3; frame++)
+            {
+                Raylib.BeginDrawing();
+                for (int d = 0; d < rt.Drawers.Count; d++) rt.Drawers[d].Draw(viewport);
+                Raylib.EndDrawing();
+            }
+            Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            shot = Raylib.LoadImageFromScreen();
+            string output = Environment.GetEnvironmentVariable("CADENCE_WINDOW_TEST_OUT") ?? Path.Combine(Path.GetTempPath(), "cadence-ui-window.png");
+            Raylib.ExportImage(shot, output);
+
+            // Reference point (x, y up) to window pixel: a 540×960 window is half the reference size.
+            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(shot, (int)(x / 2f), (int)((1920f - y) / 2f));
+
+            Assert.True(At(540f - 300f, 960f + 700f).G > 200, "left half of the bar is green");
+            Assert.True(At(540f + 300f, 960f + 700f).G < 100, "right half of the bar is empty");
+            Assert.True(At(540f - 100f, 960f + 300f).R > 200, "three quarters of the dial are red");
+            Assert.True(At(540f + 100f, 960f + 220f).R < 100, "the last quarter of the dial is empty");
+            Assert.True(At(540f - 350f, 960f - 150f).R > 200, "the checker's first image row is at the top: white on the left");
+            Assert.True(At(540f - 250f, 960f - 150f).B > 200 && At(540f - 250f, 960f - 150f).R < 60, "and blue on the right");
+            int grey = At(540f + 300f, 960f - 200f).R;
+            Assert.InRange(grey, 110, 150);
+            Assert.True(CountYellow(shot, 60, 680, 420, 100) > 500, "the title text is drawn");
+            Raylib.UnloadImage(shot);
+        }
+        finally
+        {
+            rt.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    private static int CountYellow(Raylib_cs.Image shot, int x, int y, int w, int h)
+    {
+        int count = 0;
+        for (int j = y; j < y + h; j++)
+        {
+            for (int i = x; i < x + w; i++)
+            {
+                Raylib_cs.Color c = Raylib.GetImageColor(shot, i, j);
+                if (c.R > 180 && c.G > 180 && c.B < 90) count++;
+            }
+        }
+        return count;
+    }
+}

@@ -1,0 +1,101 @@
+using System.Net;
+using System.Net.Sockets;
+
+namespace Cadence.Game.Tests.Fixtures;
+
+/// <summary>
+/// An HTTP server on 127.0.0.1 answering "/ok", "/empty", "/404", "/500" and "/drop" (a
+/// response that promises more body than it sends and is then cut off).
+/// </summary>
+internal sealed class SongServer : IDisposable
+{
+    public static readonly byte[] Body = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7)).ToArray();
+
+    private readonly HttpListener _listener = new();
+
+    public SongServer()
+    {
+        int port = FreePort();
+        BaseUrl = $"http://127.0.0.1:{port}/";
+        _listener.Prefixes.Add(BaseUrl);
+        _listener.Start();
+        _ = Task.Run(ServeAsync);
+    }
+
+    public string BaseUrl { get; }
+
+    private async Task ServeAsync()
+    {
+        while (_listener.IsListening)
+        {
+            HttpListenerContext context;
+            try
+            {
+                context = await _listener.GetContextAsync();
+            }
+            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
+            {
+                return;
+            }
+            try
+            {
+                await AnswerAsync(context);
+            }
+            catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException)
+            {
+                // The client went away; nothing to answer.
+            }
+        }
+    }
+
+    private static async Task AnswerAsync(HttpListenerContext context)
+    {
+        HttpListenerResponse response = context.Response;
+        string path = context.Request.Url!.AbsolutePath;
+        switch (path)
+        {
+            case "/ok":
+            case "/songs/ok.mp3":
+                response.ContentLength64 = Body.Length;
+                await response.OutputStream.WriteAsync(Body);
+                response.Close();
+                break;
+            case "/empty":
+                response.ContentLength64 = 0;
+                response.Close();
+                break;
+            case "/404":
+            case "/500":
+                response.StatusCode = int.Parse(path[1..]);
+                await response.OutputStream.WriteAsync("no"u8.ToArray());
+                response.Close();
+                break;
+            case "/drop":
+                response.ContentLength64 = Body.Length;
+                await response.OutputStream.WriteAsync(Body.AsMemory(0, Body.Length / 4));
+                await response.OutputStream.FlushAsync();
+                await Task.Delay(100);
+                response.Abort();
+                break;
+            default:
+                response.StatusCode = 404;
+                response.Close();
+                break;
+        }
+    }
+
+    private static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
+    public void Dispose()
+    {
+        _listener.Stop();
+        _listener.Close();
+    }
+}

@@ -1,0 +1,22 @@
+using Quilmaro.ContentReader;
+
+namespace ContentForge.Charts;
+
+/// <summary>
+/// A difficulty tab as the tool charts it: its note range in the chart, how far apart its notes
+/// must be relative to Easy, and whether hi-hats count as accents.
+/// </summary>
+public sealed record ChartTab(NoteTab Tab, double GapScale, float MinimumStrength, bool HatsCount)
+{
+    public int LowestNote => ContentNoteGenerator.lowestNotes[(int)Tab];
+    public int HighestNote => ContentNoteGenerator.highestNotes[(int)Tab];
+
+    public static IReadOnlyList<ChartTab> All { get; } =
+    [
+        new(NoteTab.SupperEasy, 2.0, 0.7f, HatsCount: false),
+        new(NoteTab.Easy, 1.0, 0.45f, HatsCount: false),
+        new(NoteTab.Medium, 0.7, 0.35f, HatsCount: false),
+        new(NoteTab.Hard, 0.5, 0.25f, HatsCount: true),
+        new(NoteTab.Expert, 0.38, 0.15f, HatsCount: true),
+    ];
+}

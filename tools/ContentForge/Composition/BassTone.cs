@@ -1,0 +1,10 @@
+namespace ContentForge.Composition;
+
+public enum BassTone
+{
+    Root,
+    Fifth,
+    Octave,
+    /// <summary>The scale step below the next bar's root, leading into it.</summary>
+    Approach,
+}

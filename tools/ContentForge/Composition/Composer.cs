@@ -1,0 +1,72 @@
+namespace ContentForge.Composition;
+
+/// <summary>
+/// Composes a song from its definition: the style's arrangement, one chord per bar, then drums,
+/// bass, chords, arpeggio and melodies written section by section. The same definition always
+/// gives the same score.
+/// </summary>
+public static class Composer
+{
+    public static Score Compose(SongDefinition song)
+    {
+        var profile = StyleProfiles.For(song.Style);
+        var random = new Random(song.Seed);
+        var sections = Arrange(profile);
+        var harmony = new HarmonyPlan(profile, sections);
+        var melodyScale = new Scale(profile.KeyRoot, profile.MelodyMode);
+        var events = new List<NoteEvent>();
+
+        var drums = new DrumWriter(profile, events);
+        var bass = new BassWriter(profile, harmony, events);
+        var chords = new ChordWriter(profile, harmony, events);
+        var arp = new ArpWriter(profile, harmony, events);
+        var melody = new MelodyWriter(profile, harmony, melodyScale, events);
+        var versePhrase = MelodyWriter.NewPhrase(random, profile.VerseNotesPerBar);
+        var dropPhrase = MelodyWriter.NewPhrase(random, profile.DropNotesPerBar);
+        var breakPhrase = MelodyWriter.NewPhrase(random, profile.BreakNotesPerBar);
+
+        foreach (var section in sections)
+        {
+            bool last = section == sections[^1];
+            drums.Write(section, last);
+            bass.Write(section, last);
+            chords.Write(section, last);
+            arp.Write(section);
+            switch (section.Kind)
+            {
+                case SectionKind.Verse:
+                    melody.Write(section, versePhrase, Voice.Lead, profile.LeadLow, profile.LeadHigh - 3, 0.75f);
+                    break;
+                case SectionKind.Drop:
+                    melody.Write(section, dropPhrase, Voice.Lead, profile.LeadLow + 2, profile.LeadHigh, 0.95f);
+                    break;
+                case SectionKind.Break:
+                    melody.Write(section, breakPhrase, Voice.Bell, profile.LeadLow + 5, profile.LeadHigh + 7, 0.85f);
+                    break;
+            }
+        }
+        AddClosingBell(profile, sections[^1], events);
+
+        events.Sort((a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Voice.CompareTo(b.Voice));
+        return new Score(song, new Tempo(song.Bpm), sections, events);
+    }
+
+    private static List<Section> Arrange(StyleProfile profile)
+    {
+        var sections = new List<Section>();
+        int bar = 0;
+        foreach (var (kind, bars) in profile.Plan)
+        {
+            sections.Add(new Section(kind, bar, bars));
+            bar += bars;
+        }
+        return sections;
+    }
+
+    /// <summary>The tonic struck on a bell with the last crash, so the song ends on home.</summary>
+    private static void AddClosingBell(StyleProfile profile, Section outro, List<NoteEvent> events)
+    {
+        int tonic = profile.KeyRoot + 24;
+        events.Add(new NoteEvent(Voice.Bell, profile.StepBeat(outro.EndBar - 1, 0), 4, tonic, 0.8f));
+    }
+}

@@ -1,0 +1,11 @@
+namespace ContentForge.Composition;
+
+public enum SectionKind
+{
+    Intro,
+    Verse,
+    Build,
+    Drop,
+    Break,
+    Outro,
+}

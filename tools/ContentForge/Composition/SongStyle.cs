@@ -1,0 +1,13 @@
+namespace ContentForge.Composition;
+
+public enum SongStyle
+{
+    SynthwaveDrive,
+    LofiPentatonic,
+    DrivingRock,
+    BrightPop,
+    House,
+    Chill,
+    Breakbeat,
+    HalfTimeBallad,
+}

@@ -1,0 +1,9 @@
+namespace ContentForge.Synthesis;
+
+public enum Waveform
+{
+    Sine,
+    Triangle,
+    Saw,
+    Square,
+}
