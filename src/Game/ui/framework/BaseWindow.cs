@@ -4,6 +4,7 @@ using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
+using Cadence.Flow;
 
 namespace Cadence.UI.Framework;
 
@@ -16,6 +17,8 @@ using Util = Cadence.Util.Util;
 public class BaseWindow : MonoBehaviour
 {
     private const string NotImplemented = "未实现";
+
+    private static readonly Action ClickSound = () => MusicCtrl.Instance.PlayBtnClickSound();
 
     [NonSerialized] public GameObject emptyClose;
     [NonSerialized] public GameObject mask;
@@ -37,6 +40,7 @@ public class BaseWindow : MonoBehaviour
         canvasGroup.interactable = false;
         if (canvas != null) canvas.enabled = false;
         buttons = ActiveButtons();
+        foreach (Button b in buttons) b.onClick.AddListener(ClickSound);
         InitCtrl();
     }
 
