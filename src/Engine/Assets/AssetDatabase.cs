@@ -16,6 +16,7 @@ public sealed class AssetDatabase
     {
         _root = root;
         Register(new TextAssetImporter());
+        Rendering.RenderAssets.Register(this);
     }
 
     public string Root => _root;

@@ -45,8 +45,8 @@ public class PrimitiveMeshTests
             Vector3 cross = Vector3.Cross(b - a, c - a);
             Vector3 n = m.normals[t[i]] + m.normals[t[i + 1]] + m.normals[t[i + 2]];
             Assert.True(cross.sqrMagnitude > 0f, $"{type}: triangle {i / 3} has no area");
-            // Left-handed frame: clockwise seen from outside means the cross product points inwards.
-            Assert.True(Vector3.Dot(cross, n) < 0f, $"{type}: triangle {i / 3} faces inwards");
+            // Clockwise seen from outside: the edge cross product points along the outward normal.
+            Assert.True(Vector3.Dot(cross, n) > 0f, $"{type}: triangle {i / 3} is wound the wrong way");
             // Outward: the normal points away from the centre line of the shape.
             Vector3 centre = (a + b + c) / 3f;
             Vector3 away = type == PrimitiveType.Plane ? Vector3.up : type is PrimitiveType.Sphere or PrimitiveType.Cube ? centre : CapsuleAxisAway(type, centre);
