@@ -26,20 +26,8 @@ public struct Bounds : IEquatable<Bounds>
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
-    public void Encapsulate(Vector3 point)
-    {
-        this = FromMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
-    }
-
+    /// <summary>Grows the size by <paramref name="amount"/> along every axis.</summary>
     public void Expand(float amount) => extents += new Vector3(amount, amount, amount) * 0.5f;
-
-    public readonly bool Contains(Vector3 p) =>
-        MathF.Abs(p.x - center.x) <= extents.x && MathF.Abs(p.y - center.y) <= extents.y && MathF.Abs(p.z - center.z) <= extents.z;
-
-    public readonly bool Intersects(Bounds other) =>
-        MathF.Abs(center.x - other.center.x) <= extents.x + other.extents.x
-        && MathF.Abs(center.y - other.center.y) <= extents.y + other.extents.y
-        && MathF.Abs(center.z - other.center.z) <= extents.z + other.extents.z;
 
     /// <summary>The axis-aligned box around this box carried by an affine matrix (row-vector convention).</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)

@@ -347,7 +347,7 @@ public static class DemoScene
         public readonly Material floor;
         public readonly Material dissolving;
         public readonly Material rail = Emissive("Rail", new Color(0.4f, 0.7f, 0.9f), new Color(0.3f, 0.75f, 1f), 0.7f);
-        public readonly Material trackBase = Lit("TrackBase", new Color(0.16f, 0.15f, 0.24f));
+        public readonly Material trackBase = Lit("TrackBase", new Color(0.07f, 0.06f, 0.12f));
         public readonly Material stone = Lit("Stone", new Color(0.46f, 0.42f, 0.62f));
         public readonly Material stoneDark = Lit("StoneDark", new Color(0.33f, 0.3f, 0.5f));
         public readonly Material crystal = Emissive("Crystal", new Color(0.55f, 0.5f, 0.95f), new Color(0.45f, 0.35f, 0.9f), 0.35f);
