@@ -20,6 +20,7 @@ public sealed class AssetDatabase
         Register(new UI.SpriteImporter());
         Register(new UI.FontImporter());
         Register(new Audio.AudioClipImporter());
+        Rendering.RenderAssets.Register(this);
     }
 
     public string Root => _root;

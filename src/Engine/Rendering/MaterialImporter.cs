@@ -1,0 +1,68 @@
+using System.Text.Json;
+using Cadence.Engine.Assets;
+
+namespace Cadence.Engine.Rendering;
+
+/// <summary>
+/// Materials from JSON (assets/Materials/Name.json), every key optional:
+/// <code>
+/// { "color": "#RRGGBBAA", "texture": "Textures/Floor" | "@grid" | "@checker",
+///   "textureScale": [1, 5], "textureOffset": [0, 0], "blend": "Opaque|Transparent|Additive",
+///   "renderQueue": 3000, "floats": { "_DissolveValue": 0 }, "colors": { "_TintColor": "#FF880080" } }
+/// </code>
+/// "texture" is a PNG asset path, or a built-in white-and-grey "@grid" or "@checker" that the colour tints.
+/// </summary>
+internal sealed class MaterialImporter : IAssetImporter
+{
+    private readonly AssetDatabase _assets;
+
+    public MaterialImporter(AssetDatabase assets) => _assets = assets;
+
+    public Type AssetType => typeof(Material);
+
+    public IReadOnlyList<string> Extensions { get; } = new[] { ".json" };
+
+    public object Import(string fullPath, string assetPath)
+    {
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), RenderJson.Options);
+        JsonElement root = doc.RootElement;
+        if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a material is a JSON object.");
+        var m = new Material(Path.GetFileName(assetPath));
+        foreach (JsonProperty p in root.EnumerateObject())
+        {
+            JsonElement v = p.Value;
+            switch (p.Name)
+            {
+                case "color": m.color = RenderJson.ReadColor(v, "color"); break;
+                case "texture": m.mainTexture = Texture(v); break;
+                case "textureScale": m.mainTextureScale = RenderJson.ReadVector2(v, "textureScale"); break;
+                case "textureOffset": m.mainTextureOffset = RenderJson.ReadVector2(v, "textureOffset"); break;
+                case "blend": m.blendMode = RenderJson.ReadEnum<BlendMode>(v, "blend"); break;
+                case "renderQueue": m.renderQueue = (int)RenderJson.ReadFloat(v, "renderQueue"); break;
+                case "floats":
+                    foreach (JsonProperty f in Object(v, "floats")) m.SetFloat(f.Name, RenderJson.ReadFloat(f.Value, f.Name));
+                    break;
+                case "colors":
+                    foreach (JsonProperty c in Object(v, "colors")) m.SetColor(c.Name, RenderJson.ReadColor(c.Value, c.Name));
+                    break;
+                default: throw new InvalidDataException($"'{p.Name}' is not a material key.");
+            }
+        }
+        return m;
+    }
+
+    private Texture2D Texture(JsonElement v)
+    {
+        string path = v.ValueKind == JsonValueKind.String ? v.GetString() : throw new InvalidDataException("texture must be a text.");
+        Texture2D t = path switch
+        {
+            "@grid" => Texture2D.Grid(128, 6, Mathematics.Color.white, new Mathematics.Color(0.6f, 0.6f, 0.6f)),
+            "@checker" => Texture2D.Checker(128, 8, Mathematics.Color.white, new Mathematics.Color(0.75f, 0.75f, 0.75f)),
+            _ => _assets.Load<Texture2D>(path),
+        };
+        return t ?? throw new InvalidDataException($"texture '{path}' was not found or couldn't be read.");
+    }
+
+    private static JsonElement.ObjectEnumerator Object(JsonElement v, string what) =>
+        v.ValueKind == JsonValueKind.Object ? v.EnumerateObject() : throw new InvalidDataException($"{what} must be an object of names and values.");
+}
