@@ -1,5 +1,6 @@
 using Cadence.Data;
 using Cadence.Engine.SceneGraph;
+using Cadence.Level;
 using Cadence.Util;
 
 namespace Cadence.Flow;
@@ -23,6 +24,8 @@ public static class Boot
         // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
         Root<TimeCtrl>();
         Root<MusicCtrl>();
+        // The level builder before the character controller: the character's Init reads the built field.
+        Root<LevelCtrl>();
         Root<RoomCtrl>();
         Root<Launch>();
     }
