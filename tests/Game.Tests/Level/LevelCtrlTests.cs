@@ -19,7 +19,11 @@ public sealed class LevelCtrlTests : IDisposable
         LevelCtrl.curIndexSong = 0;
     }
 
-    public void Dispose() => _game.Dispose();
+    public void Dispose()
+    {
+        LevelCtrl.curIndexSong = 0;
+        _game.Dispose();
+    }
 
     private void Build() => Send.SendMsg(SendType.Init, Send.Empty);
 
