@@ -10,7 +10,9 @@ namespace Cadence.Engine.Rendering;
 ///   "textureScale": [1, 5], "textureOffset": [0, 0], "blend": "Opaque|Transparent|Additive",
 ///   "renderQueue": 3000, "floats": { "_DissolveValue": 0 }, "colors": { "_TintColor": "#FF880080" } }
 /// </code>
-/// "texture" is a PNG asset path, or a built-in white-and-grey "@grid" or "@checker" that the colour tints.
+/// "texture" is a PNG asset path, a built-in white-and-grey "@grid" or "@checker" that the colour tints, or a
+/// generated pattern: { "grid": { "size", "line", "fill", "lineColor" } } or { "checker": { "size", "cells", "a", "b" } }.
+/// The keys may also stand inside a "material" object, and "blendMode" is another name for "blend".
 /// </summary>
 internal sealed class MaterialImporter : IAssetImporter
 {
@@ -27,6 +29,11 @@ internal sealed class MaterialImporter : IAssetImporter
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), RenderJson.Options);
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a material is a JSON object.");
+        if (root.TryGetProperty("material", out JsonElement wrapped))
+        {
+            if (wrapped.ValueKind != JsonValueKind.Object) throw new InvalidDataException("\"material\" must be an object.");
+            root = wrapped;
+        }
         var m = new Material(Path.GetFileName(assetPath));
         foreach (JsonProperty p in root.EnumerateObject())
         {
@@ -37,7 +44,8 @@ internal sealed class MaterialImporter : IAssetImporter
                 case "texture": m.mainTexture = Texture(v); break;
                 case "textureScale": m.mainTextureScale = RenderJson.ReadVector2(v, "textureScale"); break;
                 case "textureOffset": m.mainTextureOffset = RenderJson.ReadVector2(v, "textureOffset"); break;
-                case "blend": m.blendMode = RenderJson.ReadEnum<BlendMode>(v, "blend"); break;
+                case "blend":
+                case "blendMode": m.blendMode = RenderJson.ReadEnum<BlendMode>(v, "blend"); break;
                 case "renderQueue": m.renderQueue = (int)RenderJson.ReadFloat(v, "renderQueue"); break;
                 case "floats":
                     foreach (JsonProperty f in Object(v, "floats")) m.SetFloat(f.Name, RenderJson.ReadFloat(f.Value, f.Name));
@@ -53,6 +61,7 @@ internal sealed class MaterialImporter : IAssetImporter
 
     private Texture2D Texture(JsonElement v)
     {
+        if (v.ValueKind == JsonValueKind.Object) return Pattern(v);
         string path = v.ValueKind == JsonValueKind.String ? v.GetString() : throw new InvalidDataException("texture must be a text.");
         Texture2D t = path switch
         {
@@ -62,6 +71,21 @@ internal sealed class MaterialImporter : IAssetImporter
         };
         return t ?? throw new InvalidDataException($"texture '{path}' was not found or couldn't be read.");
     }
+
+    private static Texture2D Pattern(JsonElement e)
+    {
+        if (e.TryGetProperty("grid", out JsonElement grid))
+            return Texture2D.Grid(Int(grid, "size", 128), Int(grid, "line", 6), RenderJson.ReadColor(Field(grid, "fill"), "fill"), RenderJson.ReadColor(Field(grid, "lineColor"), "lineColor"));
+        if (e.TryGetProperty("checker", out JsonElement checker))
+            return Texture2D.Checker(Int(checker, "size", 64), Int(checker, "cells", 8), RenderJson.ReadColor(Field(checker, "a"), "a"), RenderJson.ReadColor(Field(checker, "b"), "b"));
+        throw new InvalidDataException("a generated texture holds \"grid\" or \"checker\".");
+    }
+
+    private static JsonElement Field(JsonElement e, string name) =>
+        e.TryGetProperty(name, out JsonElement v) ? v : throw new InvalidDataException($"\"{name}\" is missing.");
+
+    private static int Int(JsonElement e, string name, int fallback) =>
+        e.TryGetProperty(name, out JsonElement v) ? (int)RenderJson.ReadFloat(v, name) : fallback;
 
     private static JsonElement.ObjectEnumerator Object(JsonElement v, string what) =>
         v.ValueKind == JsonValueKind.Object ? v.EnumerateObject() : throw new InvalidDataException($"{what} must be an object of names and values.");

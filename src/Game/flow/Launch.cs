@@ -2,6 +2,7 @@ using System.Collections;
 using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
+using Cadence.Level;
 using static Cadence.Util.Util;
 
 namespace Cadence.Flow;
@@ -103,6 +104,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     {
         yield return new WaitForSeconds(resultDelay);
         yield return new WaitForSeconds(TeardownDelay);
+        LevelCtrl.Instance.ResetLevel();
         Send.SendMsg(SendType.ResetResource, Send.Empty);
     }
 }
