@@ -95,6 +95,30 @@ public sealed class LevelCtrlTests : IDisposable
         Assert.Equal(0f, m.GetFloat("_DissolveValue"), 3);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    public void Every_song_s_level_builds_with_its_objects_clear_of_the_end_plane(int song)
+    {
+        LevelCtrl.curIndexSong = song;
+        Build();
+
+        GameObject objects = _level.levelProxy.go.transform.Find("Objects").gameObject;
+        Assert.True(objects.transform.childCount > 40);
+        float farthest = 0f;
+        for (int i = 0; i < objects.transform.childCount; i++) farthest = MathF.Max(farthest, objects.transform.GetChild(i).position.z);
+        Assert.True(farthest < _level.PlanePivotZ() - 5f, $"object at {farthest}, end plane at {_level.PlanePivotZ()}");
+        Assert.Equal(_level.planeProxies.Count, _level.levelProxy.go.GetComponentsInChildren<EndTriggerPlaneProxy>().Length);
+        _game.Frames(2);
+        Assert.Empty(_game.Errors);
+    }
+
     [Fact]
     public void A_missing_level_is_reported_and_builds_nothing()
     {
