@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
@@ -15,6 +16,9 @@ public sealed class GameRunner
 {
     /// <summary>Game seconds a headless play goes on after it is won or lost, while no result window ends it.</summary>
     public const double AfterPlaySeconds = 10.0;
+
+    /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
+    private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
 
     private readonly GameOptions _options;
     private SongLoadChain _songChain;
@@ -90,7 +94,11 @@ public sealed class GameRunner
         if (_options.Headless)
         {
             var host = new HeadlessHost(runtime, _options.Fps);
-            host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
+            host.ShouldStop = () =>
+            {
+                AwaitFileWork(runtime);
+                return ShouldStop(runtime, host.Statistics);
+            };
             host.Run();
             stats = host.Statistics;
         }
@@ -105,6 +113,17 @@ public sealed class GameRunner
 
         WriteReport(runtime, stats);
         return 0;
+    }
+
+    /// <summary>
+    /// On the virtual clock a song's fetch and load would last as many frames as the machine
+    /// happens to need; waiting for the worker after each frame makes them take no game time, so
+    /// a scripted tap lands on the same play on any machine.
+    /// </summary>
+    private static void AwaitFileWork(EngineRuntime runtime)
+    {
+        var waited = Stopwatch.StartNew();
+        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
     }
 
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
