@@ -1,3 +1,4 @@
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering.Gpu;
 
 namespace Cadence.Engine.Rendering;

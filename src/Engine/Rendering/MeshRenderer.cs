@@ -1,3 +1,4 @@
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 

@@ -1,3 +1,4 @@
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 
 namespace Cadence.Engine.Rendering;

@@ -118,32 +118,46 @@ public sealed class GameObject : EngineObject
 
     public void GetComponentsInChildren<T>(bool includeInactive, List<T> results) where T : class
     {
-        Collect(transform, includeInactive, results);
+        if (includeInactive || ActiveBySelfChain()) Collect(transform, includeInactive, results);
+    }
+
+    // Activity for lookups is read from the own flags up the chain rather than the cached state, so a
+    // behaviour's Awake during instantiation already sees its active children.
+    private bool ActiveBySelfChain()
+    {
+        for (Transform t = transform; t != null; t = t.parent)
+        {
+            if (!t.gameObject.activeSelf) return false;
+        }
+        return true;
     }
 
     private static void Collect<T>(Transform t, bool includeInactive, List<T> results) where T : class
     {
         GameObject go = t.gameObject;
-        if (!includeInactive && !(go.activeSelf && (go.inScene ? go.activeInHierarchy : true))) return;
         foreach (Component c in go.components)
         {
             if (c is T found && !c.IsDestroyed) results.Add(found);
         }
-        for (int i = 0; i < t.childCount; i++) Collect(t.GetChild(i), includeInactive, results);
+        for (int i = 0; i < t.childCount; i++)
+        {
+            Transform child = t.GetChild(i);
+            if (includeInactive || child.gameObject.activeSelf) Collect(child, includeInactive, results);
+        }
     }
 
     public T GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        FindInChildren<T>(transform, includeInactive);
+        includeInactive || ActiveBySelfChain() ? FindInChildren<T>(transform, includeInactive) : null;
 
     private static T FindInChildren<T>(Transform t, bool includeInactive) where T : class
     {
-        GameObject go = t.gameObject;
-        if (!includeInactive && !(go.activeSelf && (go.inScene ? go.activeInHierarchy : true))) return null;
-        T own = go.GetComponent<T>();
+        T own = t.gameObject.GetComponent<T>();
         if (own != null) return own;
         for (int i = 0; i < t.childCount; i++)
         {
-            T inChild = FindInChildren<T>(t.GetChild(i), includeInactive);
+            Transform child = t.GetChild(i);
+            if (!includeInactive && !child.gameObject.activeSelf) continue;
+            T inChild = FindInChildren<T>(child, includeInactive);
             if (inChild != null) return inChild;
         }
         return null;

@@ -5,6 +5,7 @@ using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Flow;
+using Cadence.UI.Screens;
 using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
 
@@ -119,7 +120,14 @@ public sealed class MainCharacterProxy
             .OnComplete(_landed);
         float far = body.position.z + JumpForward;
         Tween.To(() => body.position.z, z => SetBodyZ(body, z), far, JumpSeconds).SetTarget(body);
-        score += 1;
+        AddScore(1);
+    }
+
+    /// <summary>Score changes always reach the in-game display.</summary>
+    public void AddScore(int points)
+    {
+        score += points;
+        UIIngame.Instance?.SetScore(score);
     }
 
     /// <summary>A cut: the slash layer swings to the side other than the one it is leaving.</summary>
@@ -156,14 +164,22 @@ public sealed class MainCharacterProxy
     public void AddFever()
     {
         feverValue += 1f;
+        ShowFever();
         if (feverValue >= FeverFull)
         {
             Send.SendMsg(SendType.StartFever, Send.Empty);
             feverValue = 0f;
+            ShowFever();
         }
     }
 
-    public void ResetFever() => feverValue = 0f;
+    public void ResetFever()
+    {
+        feverValue = 0f;
+        ShowFever();
+    }
+
+    private void ShowFever() => UIIngame.Instance?.AddFever(feverValue / FeverFull);
 
     /// <summary>The hit blink: both materials flash black for 0.4 s, during which no hit costs a heart.</summary>
     public void LoseHeart()

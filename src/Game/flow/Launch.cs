@@ -4,6 +4,8 @@ using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 using static Cadence.Util.Util;
 
 namespace Cadence.Flow;
@@ -107,6 +109,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     private static IEnumerator CloseSequence(float resultDelay)
     {
         yield return new WaitForSeconds(resultDelay);
+        WindowMgr.Instance.CloseWindow<UIIngame>();
         MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
         LevelCtrl.Instance.ResetLevel();

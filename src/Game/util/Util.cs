@@ -1,4 +1,7 @@
+using Cadence.Data;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
+using Cadence.UI.Framework;
 
 namespace Cadence.Util;
 
@@ -24,4 +27,20 @@ public static class Util
 
     public static T AddMissingComponent<T>(Component _comp) where T : Component, new() =>
         _comp == null ? null : AddMissingComponent<T>(_comp.gameObject);
+
+    /// <summary>
+    /// Shows the key's text in the current language, formatted with <paramref name="objs"/> when any
+    /// are given; a language component on the control keeps both for the next language change.
+    /// </summary>
+    public static void SetText(Text text, string str, params object[] objs)
+    {
+        if (text == null) return;
+        LangProxy proxy = text.gameObject.GetComponent<LangProxy>();
+        if (proxy != null)
+        {
+            proxy.key = str;
+            proxy.objs = objs;
+        }
+        text.text = objs != null && objs.Length > 0 ? RefLanguage.GetValueParam(str, objs) : RefLanguage.GetValue(str);
+    }
 }

@@ -195,4 +195,26 @@ public class LifeCycleTests
         Assert.Equal(2, EngineObject.FindObjectsOfType<Recorder>().Length);
         Assert.Same(a1.transform, root.transform.Find("a/a1"));
     }
+
+    private sealed class ChildCounter : MonoBehaviour
+    {
+        public int seenInAwake = -1;
+        protected override void Awake() => seenInAwake = GetComponentsInChildren<Transform>().Length;
+    }
+
+    [Fact]
+    public void AwakeDuringInstantiationSeesTheActiveChildrenOfTheCopy()
+    {
+        using var s = new SceneFixture();
+        var template = GameObject.CreateTemplate("T");
+        template.AddComponent<ChildCounter>();
+        var on = GameObject.CreateTemplate("On");
+        on.transform.SetParent(template.transform);
+        var off = GameObject.CreateTemplate("Off");
+        off.transform.SetParent(template.transform);
+        off.SetActive(false);
+
+        var copy = EngineObject.Instantiate(template).GetComponent<ChildCounter>();
+        Assert.Equal(2, copy.seenInAwake);
+    }
 }

@@ -34,11 +34,16 @@ public class LaunchTests
         game.BootFirstScene();
 
         IReadOnlyList<GameObject> roots = game.Runtime.Scene.roots;
-        Assert.Equal(new[] { "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "RoomCtrl", "Launch" }, roots.Select(r => r.name));
+        Assert.Equal(new[] { "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "RoomCtrl", "UIRoot2D", "Launch" }, roots.Select(r => r.name));
         Assert.NotNull(roots[^1].GetComponent<CoDelegator>());
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(GameStateType.None, Launch.Instance.gameState);
         Assert.Contains("RefDataMgr Init End!!!", game.Infos);
+        MusicCtrl music = MusicCtrl.Instance;
+        Assert.NotNull(music.btnClick);
+        Assert.Equal(5, music.swordClip.Count(c => c != null));
+        Assert.NotNull(music.efxClip[(int)EClip.EndHitBoss]);
+        Assert.Empty(game.Errors);
         foreach (SendType message in new[] { SendType.Init, SendType.Lose, SendType.Win })
         {
             Assert.Same(Launch.Instance, Send.Instance.ListenersOf(message)[^1].Target);

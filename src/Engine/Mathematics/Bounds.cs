@@ -1,9 +1,8 @@
-using Cadence.Engine.Mathematics;
 using Matrix4x4 = System.Numerics.Matrix4x4;
 
-namespace Cadence.Engine.Rendering;
+namespace Cadence.Engine.Mathematics;
 
-/// <summary>An axis-aligned box by centre and half size, used for culling and effect extents.</summary>
+/// <summary>An axis-aligned box by centre and half size: collider extents, culling, effect extents.</summary>
 public struct Bounds : IEquatable<Bounds>
 {
     public Vector3 center;
@@ -40,6 +39,13 @@ public struct Bounds : IEquatable<Bounds>
         MathF.Abs(center.x - other.center.x) <= extents.x + other.extents.x
         && MathF.Abs(center.y - other.center.y) <= extents.y + other.extents.y
         && MathF.Abs(center.z - other.center.z) <= extents.z + other.extents.z;
+
+    /// <summary>The point of the box nearest to <paramref name="p"/>; a point inside is its own answer.</summary>
+    public readonly Vector3 ClosestPoint(Vector3 p)
+    {
+        Vector3 lo = min, hi = max;
+        return new Vector3(Mathf.Clamp(p.x, lo.x, hi.x), Mathf.Clamp(p.y, lo.y, hi.y), Mathf.Clamp(p.z, lo.z, hi.z));
+    }
 
     /// <summary>The axis-aligned box around this box carried by an affine matrix (row-vector convention).</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)

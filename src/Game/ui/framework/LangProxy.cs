@@ -1,0 +1,37 @@
+using Cadence.Data;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
+using Cadence.Flow;
+
+namespace Cadence.UI.Framework;
+
+using Util = Cadence.Util.Util;
+
+/// <summary>Keeps a text control in the current language and redraws it when the language changes.</summary>
+public sealed class LangProxy : MonoBehaviour
+{
+    /// <summary>The text key to show; also set later by <see cref="Util.SetText"/>.</summary>
+    public string key = "";
+
+    public object[] objs;
+
+    [NonSerialized] public string langKey;
+    [NonSerialized] public Text txt;
+    [NonSerialized] public int fontSize;
+    [NonSerialized] private BroadcastCallBack _onLangChange;
+
+    protected override void Awake()
+    {
+        txt = gameObject.GetComponent<Text>();
+        if (txt != null) fontSize = txt.fontSize;
+        langKey = !string.IsNullOrEmpty(key) ? key : txt?.text;
+        Util.SetText(txt, langKey, objs);
+        _onLangChange = OnLangChange;
+        Send.RegisterMsg(SendType.LangChange, _onLangChange);
+    }
+
+    protected override void OnDestroy() => Send.UnregisterMsg(SendType.LangChange, _onLangChange);
+
+    private void OnLangChange(object[] _) =>
+        Util.SetText(txt, !string.IsNullOrEmpty(key) ? key : langKey, objs);
+}

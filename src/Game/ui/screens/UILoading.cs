@@ -1,0 +1,61 @@
+using System.Text;
+using Cadence.Engine.Timing;
+using Cadence.Engine.Tweening;
+using Cadence.Engine.UI;
+using Cadence.UI.Framework;
+
+namespace Cadence.UI.Screens;
+
+using Util = Cadence.Util.Util;
+
+/// <summary>The loading window: its dots cycle ".", "..", "..." and nothing while it is open.</summary>
+public sealed class UILoading : BaseWindowWrapper<UILoading>
+{
+    public const float DotInterval = 0.2f;
+    public const int DotCycle = 4;
+
+    [NonSerialized] public Text dotTxt;
+    [NonSerialized] public StringBuilder loadingBuilder;
+    [NonSerialized] public Tween loadTweener;
+    [NonSerialized] private int _dots;
+    [NonSerialized] private float _elapsed;
+    [NonSerialized] private Action _step;
+
+    /// <summary>The dot driver's value, 0 to 1; it only paces the stepper.</summary>
+    public float ToValue { get; set; }
+
+    protected override void InitCtrl()
+    {
+        dotTxt = Util.GetChildControl<Text>(gameObject, "loading/loadingTxt/dotTxt");
+        loadingBuilder = new StringBuilder(DotCycle);
+        _step = StepDots;
+    }
+
+    protected override void OnPreOpen()
+    {
+        base.OnPreOpen();
+        _dots = 0;
+        _elapsed = 0f;
+        ToValue = 0f;
+        loadingBuilder.Clear();
+        loadTweener.Kill();
+        loadTweener = Tween.To(() => ToValue, v => ToValue = v, 1f, 1f).SetLoops(-1, LoopType.Restart).OnUpdate(_step).SetTarget(this);
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        loadTweener.Kill();
+    }
+
+    private void StepDots()
+    {
+        _elapsed += Time.deltaTime;
+        if (_elapsed < DotInterval) return;
+        _elapsed = 0f;
+        _dots++;
+        if (_dots % DotCycle == 0) loadingBuilder.Clear();
+        else loadingBuilder.Append('.');
+        if (dotTxt != null) dotTxt.text = loadingBuilder.ToString();
+    }
+}

@@ -1,0 +1,29 @@
+using Cadence.Engine.UI;
+using Cadence.UI.Framework;
+
+namespace Cadence.UI.Screens;
+
+using Util = Cadence.Util.Util;
+
+/// <summary>A one-line message with a close button.</summary>
+public sealed class UIPopup : BaseWindowWrapper<UIPopup>
+{
+    [NonSerialized] public Button close;
+    [NonSerialized] public Text titleText;
+
+    protected override void InitCtrl()
+    {
+        close = Util.GetChildControl<Button>(gameObject, "popup/panel/close");
+        titleText = Util.GetChildControl<Text>(gameObject, "popup/panel/title");
+        close?.onClick.AddListener(Close);
+    }
+
+    /// <summary>Shows the text as the title (a text key is shown in the current language) and opens the popup.</summary>
+    public void OpenPopup(string text)
+    {
+        Util.SetText(titleText, text);
+        WindowMgr.Instance.OpenWindow<UIPopup>();
+    }
+
+    public void Close() => WindowMgr.Instance.CloseWindow<UIPopup>();
+}
