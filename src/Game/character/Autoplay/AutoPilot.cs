@@ -125,6 +125,7 @@ public sealed class AutoPilot : IInputBackend
         float centre = (left + right) * 0.5f;
 
         _objects.SkipPassed(at.z);
+        _objects.Gather(run);
         _bombs.Predict(run);
         float bestX = at.x;
         float bestCost = float.MaxValue;
@@ -169,6 +170,7 @@ public sealed class AutoPilot : IInputBackend
     {
         private readonly List<Collider> _items = new();
         private readonly List<bool> _hazard = new();
+        private readonly List<Passing> _ahead = new(64);
         private int _first;
 
         public void Collect(GameObject level)
@@ -197,9 +199,10 @@ public sealed class AutoPilot : IInputBackend
             while (_first < _items.Count && (_items[_first] == null || _items[_first].bounds.max.z < z - 2f)) _first++;
         }
 
-        public float Judge(Run run, float cx)
+        /// <summary>The objects within reach of this frame's look-ahead, measured once for all candidates.</summary>
+        public void Gather(Run run)
         {
-            float cost = 0f;
+            _ahead.Clear();
             float horizon = run.Horizon;
             for (int i = _first; i < _items.Count; i++)
             {
@@ -211,11 +214,24 @@ public sealed class AutoPilot : IInputBackend
                 if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
                 float t0 = MathF.Max(0f, (b.min.z - CharacterHalfDepth - run.at.z) / run.speed);
                 float t1 = MathF.Max(0f, (b.max.z + CharacterHalfDepth - run.at.z) / run.speed);
-                cost += run.Meet(b.min.x, b.max.x, t0, t1, cx, _hazard[i]);
+                _ahead.Add(new Passing(b.min.x, b.max.x, t0, t1, _hazard[i]));
+            }
+        }
+
+        public float Judge(Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < _ahead.Count; i++)
+            {
+                Passing p = _ahead[i];
+                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
             }
             return cost;
         }
     }
+
+    /// <summary>An x-span the character passes between two moments from now.</summary>
+    private readonly record struct Passing(float minX, float maxX, float t0, float t1, bool hazard);
 
     /// <summary>
     /// Bombs in flight, which live in the object pool: each one's course is read from how it moved
