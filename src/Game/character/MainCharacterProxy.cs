@@ -198,7 +198,8 @@ public sealed class MainCharacterProxy
     /// <summary>Gives the object back to the pool at the end of a play.</summary>
     public void OnDestroy()
     {
-        jumpTweener.Kill();
+        // A jump cut short must not go on moving the body once it is back in the pool.
+        if (rig != null) Tween.KillTweensOf(rig);
         ObjectPool.Instance.Reclaim(go);
         slashEvent = null;
     }
