@@ -22,6 +22,7 @@ public sealed class GameRunner
 
     private readonly GameOptions _options;
     private SongLoadChain _songChain;
+    private InputScript _script;
     private PlayOutcome _outcome;
 
     public GameRunner(GameOptions options) => _options = options;
@@ -56,7 +57,7 @@ public sealed class GameRunner
         {
             try
             {
-                input = InputScript.Parse(File.ReadAllText(_options.InputScript));
+                input = _script = InputScript.Parse(File.ReadAllText(_options.InputScript));
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
@@ -133,7 +134,19 @@ public sealed class GameRunner
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (!_options.Headless || _songChain == null) return false;
         if (_songChain.Failed) return true;
-        return _outcome.EndedAt is double ended && runtime.GameTime >= ended + AfterPlaySeconds;
+        if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
+        return NeverStarts(runtime);
+    }
+
+    /// <summary>
+    /// A play waiting for its first tap when no input is left to give one (no built-in player, the
+    /// script used up) would wait forever; it gives up after the same grace as an ended play.
+    /// </summary>
+    private bool NeverStarts(EngineRuntime runtime)
+    {
+        if (_options.Autoplay || (_script != null && _script.Remaining > 0)) return false;
+        return _outcome.ReadyAt is double ready && Launch.Instance.gameState == GameStateType.Ready
+            && runtime.GameTime >= ready + AfterPlaySeconds;
     }
 
     /// <summary>A song run counts from the first second of play, after the set-up; any other run from its first second.</summary>

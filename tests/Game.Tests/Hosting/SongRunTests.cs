@@ -56,4 +56,13 @@ public class SongRunTests
         Assert.Equal("lose", r.result);
         Assert.Equal(0, r.hearts);
     }
+
+    [Fact]
+    public void A_play_nobody_starts_gives_up_instead_of_waiting_for_ever()
+    {
+        RunReport r = Run(2, autoplay: false);
+
+        Assert.Equal("none", r.result);
+        Assert.InRange(r.gameSeconds, GameRunner.AfterPlaySeconds, GameRunner.AfterPlaySeconds + 1.0);
+    }
 }
