@@ -22,35 +22,12 @@ public sealed class ElectricProxy : ObstacleProxy
         base.OnCreate();
         cube1 = transform.Find("renderPivot/render1");
         cube2 = transform.Find("renderPivot/render2");
-        lines = ActiveBelow<LineRenderer>();
-        electricListeners = ActiveBelow<ElectricListener>();
+        lines = GetComponentsInChildren<LineRenderer>();
+        electricListeners = GetComponentsInChildren<ElectricListener>();
         foreach (ElectricListener listener in electricListeners) listener.own = this;
         Transform trap = transform.Find("renderPivot/trap");
         col = trap != null ? trap.gameObject.GetComponent<Collider>() : null;
         ActiveLine(true);
-    }
-
-    /// <summary>
-    /// The parts switched on in the template: at creation the children are not live yet, so their
-    /// own flags decide, not their place in the scene.
-    /// </summary>
-    private T[] ActiveBelow<T>() where T : Component
-    {
-        var found = new List<T>();
-        foreach (T c in GetComponentsInChildren<T>(true))
-        {
-            if (ActiveUpTo(c.transform)) found.Add(c);
-        }
-        return found.ToArray();
-    }
-
-    private bool ActiveUpTo(Transform t)
-    {
-        for (; t != null && t != transform; t = t.parent)
-        {
-            if (!t.gameObject.activeSelf) return false;
-        }
-        return true;
     }
 
     public void ActiveLine(bool isActive)
