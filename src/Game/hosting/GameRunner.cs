@@ -29,9 +29,10 @@ public sealed class GameRunner
 
     public int Run()
     {
-        if (!_options.Headless && !Display.IsAvailable)
+        string noWindow = _options.Headless ? null : Display.Problem();
+        if (noWindow != null)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noWindow);
             return 2;
         }
         if (_options.Headless && _options.Song == null && _options.Seconds == null && _options.Frames == null)
