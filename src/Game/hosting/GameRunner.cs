@@ -1,7 +1,9 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.InputSystem;
+using Cadence.Character.Autoplay;
 using Cadence.Flow;
 
 namespace Cadence.Hosting;
@@ -12,7 +14,16 @@ namespace Cadence.Hosting;
 /// </summary>
 public sealed class GameRunner
 {
+    /// <summary>Game seconds a headless play goes on after it is won or lost, while no result window ends it.</summary>
+    public const double AfterPlaySeconds = 10.0;
+
+    /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
+    private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
+
     private readonly GameOptions _options;
+    private SongLoadChain _songChain;
+    private InputScript _script;
+    private PlayOutcome _outcome;
 
     public GameRunner(GameOptions options) => _options = options;
 
@@ -42,11 +53,12 @@ public sealed class GameRunner
         if (_options.Headless && screenshots.Count > 0) Console.Error.WriteLine("Screenshots need a window; they are skipped in a headless run.");
 
         IInputBackend input = null;
-        if (_options.InputScript != null)
+        if (_options.Autoplay) input = new AutoPilot();
+        else if (_options.InputScript != null)
         {
             try
             {
-                input = InputScript.Parse(File.ReadAllText(_options.InputScript));
+                input = _script = InputScript.Parse(File.ReadAllText(_options.InputScript));
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
@@ -72,13 +84,23 @@ public sealed class GameRunner
         {
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
+            _outcome = new PlayOutcome();
+            if (_options.Song is int song)
+            {
+                _songChain = new SongLoadChain(song);
+                CoDelegator.StartRoutine(_songChain.Run());
+            }
         }
 
         FrameStatistics stats;
         if (_options.Headless)
         {
             var host = new HeadlessHost(runtime, _options.Fps);
-            host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
+            host.ShouldStop = () =>
+            {
+                AwaitFileWork(runtime);
+                return ShouldStop(runtime, host.Statistics);
+            };
             host.Run();
             stats = host.Statistics;
         }
@@ -95,13 +117,44 @@ public sealed class GameRunner
         return 0;
     }
 
+    /// <summary>
+    /// On the virtual clock a song's fetch and load would last as many frames as the machine
+    /// happens to need; waiting for the worker after each frame makes them take no game time, so
+    /// a scripted tap lands on the same play on any machine.
+    /// </summary>
+    private static void AwaitFileWork(EngineRuntime runtime)
+    {
+        var waited = Stopwatch.StartNew();
+        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
+    }
+
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
-        if (!stats.SteadyStateStarted && runtime.UnscaledTime >= 1.0) stats.BeginSteadyState();
+        if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
-        return false;
+        if (!_options.Headless || _songChain == null) return false;
+        if (_songChain.Failed) return true;
+        if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
+        return NeverStarts(runtime);
     }
+
+    /// <summary>
+    /// A play waiting for its first tap when no input is left to give one (no built-in player, the
+    /// script used up) would wait forever; it gives up after the same grace as an ended play.
+    /// </summary>
+    private bool NeverStarts(EngineRuntime runtime)
+    {
+        if (_options.Autoplay || (_script != null && _script.Remaining > 0)) return false;
+        return _outcome.ReadyAt is double ready && Launch.Instance.gameState == GameStateType.Ready
+            && runtime.GameTime >= ready + AfterPlaySeconds;
+    }
+
+    /// <summary>A song run counts from the first second of play, after the set-up; any other run from its first second.</summary>
+    private bool SteadyStateReached(EngineRuntime runtime) =>
+        _songChain == null
+            ? runtime.UnscaledTime >= 1.0
+            : _outcome.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
 
     private void WriteReport(EngineRuntime runtime, FrameStatistics stats)
     {
@@ -109,6 +162,11 @@ public sealed class GameRunner
         var report = new RunReport
         {
             song = _options.Song,
+            result = _outcome?.Result ?? "none",
+            score = _outcome?.Score ?? 0,
+            hearts = _outcome?.Hearts ?? 0,
+            cuts = _outcome?.Cuts ?? 0,
+            fevers = _outcome?.Fevers ?? 0,
             gameSeconds = runtime.GameTime,
             wallSeconds = stats.WallSeconds,
             frames = stats.Frames,
