@@ -7,6 +7,7 @@ namespace Cadence.Engine.Diagnostics;
 public static class Debug
 {
     private static readonly LogWriter Writer = new();
+    private static readonly object ListenerGate = new();
     private static int _errorCount;
 
     public static LogLevel filter { get; set; } = LogLevel.Info;
@@ -33,7 +34,28 @@ public static class Debug
         string text = message?.ToString() ?? "Null";
         if (level == LogLevel.Error) Interlocked.Increment(ref _errorCount);
         Writer.Write(level, text);
-        LineWritten?.Invoke(level, text);
+        Action<LogLevel, string> listeners = LineWritten;
+        if (listeners != null) Notify(listeners, level, text);
+    }
+
+    // Workers (decoders, downloads) log too: listeners are called one line at a time, and a listener
+    // that throws is dropped from this line rather than taking the logging thread down with it.
+    private static void Notify(Action<LogLevel, string> listeners, LogLevel level, string text)
+    {
+        lock (ListenerGate)
+        {
+            foreach (Action<LogLevel, string> listener in listeners.GetInvocationList())
+            {
+                try
+                {
+                    listener(level, text);
+                }
+                catch (Exception e)
+                {
+                    Writer.Write(LogLevel.Error, "A log listener failed: " + e.Message);
+                }
+            }
+        }
     }
 
     internal static void OpenLogFile(string path) => Writer.OpenFile(path);

@@ -33,9 +33,15 @@ internal sealed class GameFixture : IDisposable
     public string DataPath { get; }
     public List<(LogLevel level, string text)> Lines { get; } = new();
 
-    public IEnumerable<string> Errors => Lines.Where(l => l.level == LogLevel.Error).Select(l => l.text);
-    public IEnumerable<string> Warnings => Lines.Where(l => l.level == LogLevel.Warning).Select(l => l.text);
-    public IEnumerable<string> Infos => Lines.Where(l => l.level == LogLevel.Info).Select(l => l.text);
+    public IEnumerable<string> Errors => Of(LogLevel.Error);
+    public IEnumerable<string> Warnings => Of(LogLevel.Warning);
+    public IEnumerable<string> Infos => Of(LogLevel.Info);
+
+    // Decoders and downloads log from their own threads, so reads take a snapshot under the same lock.
+    private string[] Of(LogLevel level)
+    {
+        lock (Lines) return Lines.Where(l => l.level == level).Select(l => l.text).ToArray();
+    }
 
     public void Frames(int n) => Host.RunFrames(n);
 
