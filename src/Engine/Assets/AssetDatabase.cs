@@ -20,6 +20,8 @@ public sealed class AssetDatabase
         Register(new UI.SpriteImporter());
         Register(new UI.FontImporter());
         Register(new Audio.AudioClipImporter());
+        Register(new Rendering.MaterialImporter());
+        Register(new Rendering.MeshImporter());
     }
 
     public string Root => _root;

@@ -3,6 +3,7 @@ using Cadence.Engine.Assets;
 using Cadence.Engine.Audio;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
+using Cadence.Level;
 using Cadence.UI.Framework;
 using Cadence.Util;
 
@@ -27,6 +28,8 @@ public static class Boot
         // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
         Root<TimeCtrl>();
         GiveClips(Root<MusicCtrl>());
+        // The level builder before the character controller: the character's Init reads the built field.
+        Root<LevelCtrl>();
         Root<RoomCtrl>();
         UIRoot();
         Root<Launch>();

@@ -1,0 +1,95 @@
+using Cadence.Data;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Flow;
+using Cadence.Util;
+
+namespace Cadence.Level;
+
+/// <summary>
+/// Builds the playing field of one song from its level template (floor planes with their end
+/// triggers, start plane, end plane) and tears it down at the end of the play.
+/// </summary>
+public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
+{
+    public const string levelPath = "Level/Level_";
+    public const string startPlanePath = "Object/StartPlane";
+    public const string endPlanePath = "Object/EndPlane";
+    public const string endTriggerPath = "Object/EndTriggerPlane";
+
+    /// <summary>Song number of the next build; the song list writes it just before it sends Init.</summary>
+    public static int curIndexSong;
+
+    [NonSerialized] public readonly List<PlaneProxy> planeProxies = new();
+    [NonSerialized] public GameObject endTrigger;
+    [NonSerialized] public LevelProxy levelProxy;
+    [NonSerialized] public StartPlaneProxy startPlaneProxy;
+    [NonSerialized] public EndPlaneProxy endPlaneProxy;
+
+    [NonSerialized] private bool _listening;
+
+    protected override void OnAwake()
+    {
+        Send.RegisterMsg(SendType.Init, Init);
+        _listening = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_listening) Send.UnregisterMsg(SendType.Init, Init);
+    }
+
+    public void Init(object[] objs)
+    {
+        ObjectPool pool = ObjectPool.Instance;
+        GameObject level = pool.GetObj(levelPath + curIndexSong);
+        // Without its level the song can't be played; the pool has logged the missing template.
+        if (level == null) return;
+        levelProxy = new LevelProxy(level);
+        GameObject start = pool.GetObj(startPlanePath);
+        if (start != null) startPlaneProxy = new StartPlaneProxy(start);
+
+        planeProxies.Clear();
+        level.GetComponentsInChildren(false, planeProxies);
+        planeProxies.Sort(static (a, b) => a.transform.position.z.CompareTo(b.transform.position.z));
+
+        if (endTrigger == null) endTrigger = LocalAssetMgr.Instance.Load_Prefab(endTriggerPath);
+        float zEnd = 0f;
+        for (int i = 0; i < planeProxies.Count; i++)
+        {
+            PlaneProxy plane = planeProxies[i];
+            Transform next = i + 1 < planeProxies.Count ? planeProxies[i + 1].transform : null;
+            if (endTrigger != null) plane.SetEndtrigger(endTrigger, next);
+            float far = plane.transform.position.z + plane.transform.localScale.z;
+            if (zEnd < far) zEnd = far;
+        }
+
+        GameObject end = pool.GetObj(endPlanePath);
+        if (end != null) endPlaneProxy = new EndPlaneProxy(end, new Vector3(0f, 0f, zEnd));
+    }
+
+    public void ResetLevel()
+    {
+        if (levelProxy != null) Destroy(levelProxy.go);
+        levelProxy = null;
+        planeProxies.Clear();
+        ObjectPool pool = ObjectPool.Instance;
+        if (startPlaneProxy != null) pool.Reclaim(startPlaneProxy.go);
+        if (endPlaneProxy != null) pool.Reclaim(endPlaneProxy.go);
+        startPlaneProxy = null;
+        endPlaneProxy = null;
+    }
+
+    /// <summary>World z of the end plane: where the track ends.</summary>
+    public float PlanePivotZ() => endPlaneProxy != null ? endPlaneProxy.go.transform.position.z : 0f;
+
+    public void Disovle()
+    {
+        for (int i = 0; i < planeProxies.Count; i++) planeProxies[i].Disovle();
+    }
+
+    public void Solve()
+    {
+        for (int i = 0; i < planeProxies.Count; i++) planeProxies[i].Solve();
+    }
+}

@@ -1,0 +1,76 @@
+using Cadence.Engine.Animation;
+using Cadence.Engine.Mathematics;
+using Random = Cadence.Engine.Mathematics.Random;
+using Cadence.Engine.Physics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Tweening;
+using Cadence.Util;
+using static Cadence.Util.Util;
+
+namespace Cadence.Level;
+
+/// <summary>The shuriken thrower: each throw animation releases a shuriken at the character's lane.</summary>
+public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
+{
+    public const string EnemyBreakPath = "Object/EnemyBreak2";
+    public const string ShurikenPath = "Object/Shuriken";
+    public const string shurikenTag = "BlockObj";
+    public const float flightTime = 0.8f;
+    public const float flightHeight = 0.5f;
+
+    public float speedMove = 10f;
+    public Transform shurikenPos;
+
+    [NonSerialized] public Animator anim;
+    [NonSerialized] public Rigidbody rig;
+    [NonSerialized] public ThrowEvent throwEvent;
+
+    /// <summary>The character's body, handed over by whatever starts the throw.</summary>
+    [NonSerialized] public Rigidbody target;
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        rig = GetComponent<Rigidbody>();
+        anim = GetChildControl<Animator>(gameObject, animPath);
+        throwEvent = GetChildControl<ThrowEvent>(gameObject, animPath);
+        if (throwEvent != null) throwEvent.own = this;
+        anim?.Play("idle");
+    }
+
+    public override void BeCut()
+    {
+        base.BeCut();
+        BreakInto(EnemyBreakPath);
+    }
+
+    public void Throw() => ThrowAnim();
+
+    public void ThrowAnim() => anim?.Play("throw");
+
+    public void ThrowObject()
+    {
+        if (target == null) return;
+        GameObject shuriken = ObjectPool.Instance.GetObj(ShurikenPath);
+        if (shuriken == null) return;
+        shuriken.SetActive(true);
+        Vector3 hand = shurikenPos != null ? shurikenPos.position : transform.position;
+        var start = new Vector3(hand.x, flightHeight, hand.z);
+        Vector3 body = target.position;
+        var aim = new Vector3(body.x + Random.Range(-0.1f, 0.1f), flightHeight, body.z);
+        Vector3 to = aim + 5f * (aim - start).normalized;
+        var proxy = new ShurikenThrowProxy(shuriken, start);
+        Rigidbody r = proxy.rig;
+        if (r != null) proxy.throwTween = Tween.To(() => r.position, r.MovePosition, to, flightTime).SetTarget(r);
+    }
+
+    /// <summary>A shuriken sent back at its thrower cuts it.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (isPass || !other.gameObject.CompareTag(shurikenTag)) return;
+        ShurikenListener listener = other.GetComponent<ShurikenListener>();
+        if (listener?.own == null || !listener.own.isBeBlock) return;
+        BeforeCut();
+        BeCut();
+    }
+}
