@@ -1,6 +1,10 @@
+using Cadence.Character;
 using Cadence.Data;
 using Cadence.Engine.Assets;
 using Cadence.Engine.Audio;
+using Cadence.Engine.Diagnostics;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Level;
@@ -20,16 +24,29 @@ public static class Boot
 
     public static void Register(Scene scene) => scene.RegisterBuilder(FirstSceneName, BuildFirstScene);
 
+    /// <summary>The main camera with its brain and controller, and the virtual cameras beside it.</summary>
+    public const string CameraRigPath = "Prefab/Scene/CameraRig";
+
+    /// <summary>The character controller with the run's speed, drag factor and the character's materials.</summary>
+    public const string CharacterCtrlPath = "Prefab/Scene/MainCharacterCtrl";
+
+    private static readonly Color FogColor = new(0.2f, 0.17f, 0.33f);
+
     private static void BuildFirstScene()
     {
         ChartKeyLoader.Load();
+        Atmosphere();
         Root<DataCtrl>();
         Root<ObjectPool>();
         // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
         Root<TimeCtrl>();
         GiveClips(Root<MusicCtrl>());
+        Root<ControlCtrl>();
+        // The cameras before the character controller, so a new play's reset comes before the new target.
+        FromTemplate(CameraRigPath);
         // The level builder before the character controller: the character's Init reads the built field.
         Root<LevelCtrl>();
+        FromTemplate(CharacterCtrlPath);
         Root<RoomCtrl>();
         UIRoot();
         Root<Launch>();
@@ -57,6 +74,32 @@ public static class Boot
         go.transform.SetParent(root.transform);
         go.AddComponent<Canvas>().sortingOrder = sortingOrder;
         return go.transform;
+    }
+
+    /// <summary>Dusk fog that swallows the track well ahead of the character, a low sun and a violet ambient light.</summary>
+    private static void Atmosphere()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogColor = FogColor;
+        RenderSettings.fogStartDistance = 16f;
+        RenderSettings.fogEndDistance = 75f;
+        RenderSettings.ambientLight = new Color(0.42f, 0.4f, 0.55f);
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Quaternion.Euler(48f, -35f, 0f);
+        sun.AddComponent<Light>().color = new Color(1f, 0.93f, 0.85f);
+    }
+
+    /// <summary>A root made from a scene template: controllers whose settings are content, not code.</summary>
+    private static void FromTemplate(string path)
+    {
+        GameObject template = Resources.Load<GameObject>(path);
+        if (template == null)
+        {
+            Debug.LogError("Boot: the scene template " + path + " is missing");
+            return;
+        }
+        EngineObject.Instantiate(template).name = template.name;
     }
 
     /// <summary>A root object named after its controller, carrying it.</summary>

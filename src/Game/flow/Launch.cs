@@ -1,7 +1,9 @@
 using System.Collections;
+using Cadence.Character;
 using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
+using Cadence.Level;
 using static Cadence.Util.Util;
 
 namespace Cadence.Flow;
@@ -23,6 +25,9 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
 
     [NonSerialized] private bool _clientStarted;
     [NonSerialized] private bool _listening;
+
+    /// <summary>True once start-up has registered the flow listeners, so a play may be set up.</summary>
+    public bool IsListening => _listening;
 
     protected override void OnAwake()
     {
@@ -102,7 +107,10 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     private static IEnumerator CloseSequence(float resultDelay)
     {
         yield return new WaitForSeconds(resultDelay);
+        MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
+        LevelCtrl.Instance.ResetLevel();
+        MainCharacterCtrl.Instance.mainCharacterProxy?.OnDestroy();
         Send.SendMsg(SendType.ResetResource, Send.Empty);
     }
 }

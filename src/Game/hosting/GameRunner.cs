@@ -2,6 +2,7 @@ using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.InputSystem;
+using Cadence.Character.Autoplay;
 using Cadence.Flow;
 
 namespace Cadence.Hosting;
@@ -12,7 +13,12 @@ namespace Cadence.Hosting;
 /// </summary>
 public sealed class GameRunner
 {
+    /// <summary>Game seconds a headless play goes on after it is won or lost, while no result window ends it.</summary>
+    public const double AfterPlaySeconds = 10.0;
+
     private readonly GameOptions _options;
+    private SongLoadChain _songChain;
+    private PlayOutcome _outcome;
 
     public GameRunner(GameOptions options) => _options = options;
 
@@ -41,7 +47,8 @@ public sealed class GameRunner
         if (_options.Headless && screenshots.Count > 0) Console.Error.WriteLine("Screenshots need a window; they are skipped in a headless run.");
 
         IInputBackend input = null;
-        if (_options.InputScript != null)
+        if (_options.Autoplay) input = new AutoPilot();
+        else if (_options.InputScript != null)
         {
             try
             {
@@ -71,6 +78,12 @@ public sealed class GameRunner
         {
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
+            _outcome = new PlayOutcome();
+            if (_options.Song is int song)
+            {
+                _songChain = new SongLoadChain(song);
+                CoDelegator.StartRoutine(_songChain.Run());
+            }
         }
 
         FrameStatistics stats;
@@ -99,7 +112,9 @@ public sealed class GameRunner
         if (!stats.SteadyStateStarted && runtime.UnscaledTime >= 1.0) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
-        return false;
+        if (!_options.Headless || _songChain == null) return false;
+        if (_songChain.Failed) return true;
+        return _outcome.EndedAt is double ended && runtime.GameTime >= ended + AfterPlaySeconds;
     }
 
     private void WriteReport(EngineRuntime runtime, FrameStatistics stats)
@@ -108,6 +123,11 @@ public sealed class GameRunner
         var report = new RunReport
         {
             song = _options.Song,
+            result = _outcome?.Result ?? "none",
+            score = _outcome?.Score ?? 0,
+            hearts = _outcome?.Hearts ?? 0,
+            cuts = _outcome?.Cuts ?? 0,
+            fevers = _outcome?.Fevers ?? 0,
             gameSeconds = runtime.GameTime,
             wallSeconds = stats.WallSeconds,
             frames = stats.Frames,

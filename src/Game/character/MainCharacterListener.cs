@@ -1,0 +1,146 @@
+using System.Collections;
+using Cadence.Engine.Coroutines;
+using Cadence.Engine.Effects;
+using Cadence.Engine.Physics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Flow;
+using Cadence.Level;
+using Cadence.Scenery;
+
+namespace Cadence.Character;
+
+/// <summary>
+/// Everything the level does to the character: contacts are dispatched by the other object's tag
+/// into cuts, jumps, heart losses and the touch of the end plane that wins the play.
+/// </summary>
+public sealed class MainCharacterListener : MonoBehaviour
+{
+    public const string EnemyTag = "Enemy";
+    public const string ObstacleTag = "Obstacle";
+    public const string ElectricTag = "Electric";
+    public const string BlockObjTag = "BlockObj";
+    public const string JumpAreaTag = "JumpObj";
+    public const string EndJumpAreaTag = "EndJumpObj";
+    public const string BombTag = "Bomb";
+    public const string ElectricDie = "ElectricDie";
+    public const string EndPlaneTag = "EndPlane";
+    public const string ShurikenTag = "Shuriken";
+    public const string SlashAReaTag = "SlashArea";
+    public const string TeleportAreaTag = "TeleportArea";
+    public const string Slash2AreaTag = "Slash2Area";
+    public const string AutoSpawnTag = "AutoSpawn";
+
+    public const float shakeValue = 1f;
+    public const float shakeTime = 0.3f;
+    public const float CutDelay = 0.1f;
+
+    /// <summary>The hit action of a plain contact cut: the enemy or obstacle is dealt with by the contact itself.</summary>
+    private static readonly Action NoHitAction = static () => { };
+
+    public ParticleSystem[] greenEfx = Array.Empty<ParticleSystem>();
+    public ParticleSystem[] blueEfx = Array.Empty<ParticleSystem>();
+    public ParticleSystem[] lightingEfx = Array.Empty<ParticleSystem>();
+    public TrailRenderer trailRd;
+
+    [NonSerialized] public MainCharacterProxy own;
+    [NonSerialized] private WaitForSeconds _wait;
+
+    private WaitForSeconds wait => _wait ??= new WaitForSeconds(CutDelay);
+
+    /// <summary>Only the end plane's solid body counts on a solid contact: it wins the play.</summary>
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        GameObject other = collision.gameObject;
+        if (other != null && other.CompareTag(EndPlaneTag)) Send.SendMsg(SendType.Win, Send.Empty);
+    }
+
+    /// <summary>Trigger contacts, tested in a fixed order; the first matching tag decides.</summary>
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (own == null) return;
+        GameObject go = other.gameObject;
+        if (go.CompareTag(EnemyTag))
+        {
+            CoDelegator.StartRoutine(waitBeCut(go.GetComponent<EnemyProxy>()));
+            ContactCut();
+        }
+        else if (go.CompareTag(ObstacleTag))
+        {
+            ObstacleProxy obstacle = go.GetComponent<ObstacleProxy>();
+            obstacle.BeforeCut();
+            obstacle.BeCut();
+            ContactCut();
+        }
+        else if (go.CompareTag(JumpAreaTag))
+        {
+            own.Jump();
+            go.GetComponent<MiniWallProxy>().isPass = true;
+            other.enabled = false;
+        }
+        else if (go.CompareTag(BombTag))
+        {
+            if (!CanLoseHeart()) return;
+            go.GetComponent<BombProxy>().Explode();
+            LoseHeart();
+        }
+        else if (go.CompareTag(ElectricDie))
+        {
+            if (CanLoseHeart()) LoseHeart();
+        }
+    }
+
+    public void PlayGreen() => PlayAll(greenEfx);
+
+    public void PlayBlue() => PlayAll(blueEfx);
+
+    public void ShowLighting(bool isShow)
+    {
+        foreach (ParticleSystem p in lightingEfx)
+        {
+            if (p == null) continue;
+            if (isShow) p.Play();
+            else p.Stop();
+        }
+    }
+
+    public void ShowTrail(bool isShow)
+    {
+        if (trailRd == null) return;
+        trailRd.Clear();
+        trailRd.gameObject.SetActive(isShow);
+    }
+
+    /// <summary>The enemy falls a tenth of a second after the touch, while the slash plays, unless it is gone by then.</summary>
+    public IEnumerator waitBeCut(EnemyProxy enemy)
+    {
+        yield return wait;
+        if (enemy != null && enemy.gameObject != null) enemy.BeCut();
+    }
+
+    private bool CanLoseHeart() => own.heart > 0 && own.isCanLose;
+
+    private void ContactCut()
+    {
+        own.Slash(NoHitAction);
+        CameraCtrl.Instance.Shake2(shakeValue, shakeTime);
+        own.score += 1;
+        own.cuts += 1;
+        own.AddFever();
+    }
+
+    /// <summary>A hit: blink, empty gauge, one heart less; the last one loses the play before the death pose.</summary>
+    private void LoseHeart()
+    {
+        own.LoseHeart();
+        own.ResetFever();
+        own.heart -= 1;
+        if (own.heart > 0) return;
+        Send.SendMsg(SendType.Lose, Send.Empty);
+        own.Die();
+    }
+
+    private static void PlayAll(ParticleSystem[] systems)
+    {
+        foreach (ParticleSystem p in systems) p?.Play();
+    }
+}
