@@ -4,6 +4,7 @@ using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
+using Cadence.Level.Spawn;
 using static Cadence.Util.Util;
 
 namespace Cadence.Flow;
@@ -106,6 +107,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>Win and lose close a play alike; only the wait before the result differs.</summary>
     private static IEnumerator CloseSequence(float resultDelay)
     {
+        EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
         MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
