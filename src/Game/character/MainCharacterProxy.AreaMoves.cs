@@ -72,7 +72,9 @@ public sealed partial class MainCharacterProxy
         _teleportClock = 0f;
         _teleportIndex = 0;
         int n = enemies.Count;
+        // An even pace: one step every 0.2 s.
         Tween.To(() => ToValue, v => ToValue = v, TeleportStep * n, TeleportStep * n)
+            .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnUpdate(TeleportTick)
             .OnComplete(TeleportDone);

@@ -38,7 +38,14 @@ public sealed class ShurikenAreaProxy : AreaProxy
     {
         shurikenEnemies.Clear();
         gameObject.GetComponentsInChildren(false, shurikenEnemies);
-        for (int i = 0; i < shurikenEnemies.Count; i++) shurikenEnemies[i].own = this;
+        for (int i = 0; i < shurikenEnemies.Count; i++)
+        {
+            ShurikenEnemyProxy thrower = shurikenEnemies[i];
+            thrower.own = this;
+            // In a row the volley decides when a thrower throws, not its own range.
+            ThrowRange range = thrower.GetComponentInChildren<ThrowRange>(true);
+            if (range != null) range.gameObject.SetActive(false);
+        }
         isPass = false;
         _volleyStep = VolleyStep;
         _volleyDone = VolleyDone;
@@ -64,6 +71,8 @@ public sealed class ShurikenAreaProxy : AreaProxy
         ToValue = 0f;
         toTweener = Tween.To(() => ToValue, v => ToValue = v, _volley, _volley)
             .SetDelay(throwDelay)
+            // An even pace: one throw per interval, not a burst at the start.
+            .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnUpdate(_volleyStep)
             .OnComplete(_volleyDone);

@@ -1,7 +1,7 @@
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Util;
-using Cadence.Engine.SceneGraph;
-using Cadence.Engine.Mathematics;
 
 namespace Cadence.Level.Areas;
 
@@ -32,7 +32,7 @@ public sealed class Slash2AreaProxy : AreaProxy
 
     public override bool IsPass() => isPass;
 
-    /// <summary>The enemies appear 0.12 s apart in list order, each in a puff of smoke, never two in one update.</summary>
+    /// <summary>The enemies appear 0.12 s apart in list order, each in a puff of smoke, never two in one update; the schedule runs at an even pace.</summary>
     public void SpawnAllEnemy()
     {
         int n = enemies.Count;
@@ -40,6 +40,7 @@ public sealed class Slash2AreaProxy : AreaProxy
         _mark = 0f;
         _popTween.Kill();
         _popTween = Tween.To(() => ToValue, v => ToValue = v, popInterval * n, popInterval * n)
+            .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnUpdate(_popNext);
     }
