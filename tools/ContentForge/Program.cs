@@ -1,4 +1,5 @@
 using ContentForge.Commands;
+using ContentForge.Levels;
 
 const string usage = """
     usage: ContentForge <command>
@@ -6,6 +7,7 @@ const string usage = """
       sfx [--out DIR]                     render the sound effects (default DIR assets/Sound)
       chart encipher IN.mid OUT.bin       encipher a plain MIDI file into a chart file
       chart notes IN.bin [--tab NAME]     print the notes the game's reader finds (default tab Easy)
+      levels [--out DIR] [--speed S]      lay out every song's level from its chart (default DIR assets/Prefab/Level)
     """;
 
 try
@@ -15,6 +17,7 @@ try
         "songs" => SongsCommand.Run(args.Skip(1), Console.Out),
         "sfx" => SfxCommand.Run(args.Skip(1), Console.Out),
         "chart" => ChartCommand.Run(args.Skip(1).ToList(), Console.Out, Console.Error),
+        "levels" => LevelsCommand.Run(args.Skip(1), Console.Out),
         "help" or "--help" or "-h" => Help(),
         _ => throw new UsageException($"unknown command {args[0]}"),
     };

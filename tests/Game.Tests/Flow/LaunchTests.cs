@@ -3,6 +3,7 @@ using Cadence.Engine.Platform;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.Level;
 using Cadence.Util;
 
 namespace Cadence.Game.Tests.Flow;
@@ -22,7 +23,14 @@ public class LaunchTests
 
         public List<double> Times { get; } = new();
 
-        private void OnReset(object[] objs) => Times.Add(_game.Runtime.GameTime);
+        /// <summary>For each ResetResource: was the level already torn down?</summary>
+        public List<bool> LevelGone { get; } = new();
+
+        private void OnReset(object[] objs)
+        {
+            Times.Add(_game.Runtime.GameTime);
+            LevelGone.Add(LevelCtrl.Instance.levelProxy == null);
+        }
 
         public void Dispose() => Send.UnregisterMsg(SendType.ResetResource, OnReset);
     }
@@ -74,6 +82,7 @@ public class LaunchTests
         game.BootFirstScene();
         using var probe = new ResetProbe(game);
         Send.SendMsg(SendType.Init, Send.Empty);
+        Assert.NotNull(LevelCtrl.Instance.levelProxy);
         double lostAt = game.Runtime.GameTime;
 
         Send.SendMsg(SendType.Lose, Send.Empty);
@@ -83,6 +92,7 @@ public class LaunchTests
 
         double resetAt = Assert.Single(probe.Times) - lostAt;
         Assert.InRange(resetAt, Launch.LoseResultDelay + Launch.TeardownDelay, Launch.LoseResultDelay + Launch.TeardownDelay + 1 / 30.0);
+        Assert.True(Assert.Single(probe.LevelGone));
     }
 
     [Fact]

@@ -10,6 +10,7 @@ public sealed class RepositoryLayout
     public string Root { get; }
     public string RemoteFolder => Path.Combine(Root, "assets", "remote");
     public string SoundFolder => Path.Combine(Root, "assets", "Sound");
+    public string LevelFolder => Path.Combine(Root, "assets", "Prefab", "Level");
     public string ChartKeyPath => Path.Combine(Root, "assets", "config", "chartkey.json");
 
     public static RepositoryLayout Find()

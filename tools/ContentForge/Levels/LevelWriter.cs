@@ -1,0 +1,47 @@
+using System.Globalization;
+using System.Text;
+
+namespace ContentForge.Levels;
+
+/// <summary>
+/// Writes a level as the game's object template: under one root the floor planes, the two
+/// lateral limits and every object, each a nested copy of its shipped template.
+/// </summary>
+public static class LevelWriter
+{
+    /// <summary>World x of the lateral limits of the character.</summary>
+    public const float LimitX = 2f;
+
+    public static string ToJson(LevelPlan plan)
+    {
+        var text = new StringBuilder();
+        text.Append("{\n");
+        text.Append($"  \"name\": \"Level_{plan.Song}\",\n");
+        text.Append("  \"children\": [\n");
+        text.Append("    { \"name\": \"Planes\", \"children\": [\n");
+        for (int i = 0; i < plan.Planes.Count; i++)
+        {
+            FloorPlane p = plan.Planes[i];
+            text.Append($"      {{ \"template\": \"Prefab/Object/{LevelTemplates.Floor}\", \"name\": \"Plane{i}\", \"position\": [0, 0, {N(p.Z)}], \"scale\": [1, 1, {N(p.Length)}] }}");
+            text.Append(i + 1 < plan.Planes.Count ? ",\n" : "\n");
+        }
+        text.Append("    ] },\n");
+        text.Append("    { \"name\": \"Limit\", \"children\": [\n");
+        text.Append($"      {{ \"name\": \"left\", \"position\": [{N(-LimitX)}, 0, 0] }},\n");
+        text.Append($"      {{ \"name\": \"right\", \"position\": [{N(LimitX)}, 0, 0] }}\n");
+        text.Append("    ] },\n");
+        text.Append("    { \"name\": \"Objects\", \"children\": [\n");
+        for (int i = 0; i < plan.Objects.Count; i++)
+        {
+            Placement o = plan.Objects[i];
+            text.Append($"      {{ \"template\": \"Prefab/Object/{o.Template}\", \"name\": \"{o.Template}{i}\", \"position\": [{N(o.X)}, 0, {N(o.Z)}] }}");
+            text.Append(i + 1 < plan.Objects.Count ? ",\n" : "\n");
+        }
+        text.Append("    ] }\n");
+        text.Append("  ]\n");
+        text.Append("}\n");
+        return text.ToString();
+    }
+
+    private static string N(float v) => MathF.Round(v, 4).ToString("0.####", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,53 @@
+using ContentForge.Charts;
+using ContentForge.Commands;
+using ContentForge.Composition;
+using Quilmaro.ContentReader;
+
+namespace ContentForge.Levels;
+
+/// <summary>
+/// <c>levels [--out DIR] [--speed S]</c>: lays out a level for every song of the catalogue from its
+/// committed chart's Easy notes, and writes it as Level_&lt;index&gt;.json (default DIR assets/Prefab/Level).
+/// </summary>
+public static class LevelsCommand
+{
+    /// <summary>The character's run speed the levels are laid out for, in units per second.</summary>
+    public const float DefaultSpeed = 5f;
+
+    public static int Run(IEnumerable<string> args, TextWriter output)
+    {
+        var arguments = CommandArguments.Parse(args, "out", "speed");
+        if (arguments.Positional.Count > 0) throw new UsageException($"unexpected argument {arguments.Positional[0]}");
+        RepositoryLayout layout = RepositoryLayout.Find();
+        string folder = arguments.Option("out") ?? layout.LevelFolder;
+        float speed = DefaultSpeed;
+        if (arguments.Option("speed") is string s && (!float.TryParse(s, System.Globalization.CultureInfo.InvariantCulture, out speed) || speed <= 0f))
+            throw new UsageException($"--speed must be a number above 0, not {s}");
+
+        byte[] key = ChartKeyFile.Load(layout.ChartKeyPath);
+        Directory.CreateDirectory(folder);
+        foreach (SongDefinition song in SongCatalog.All)
+        {
+            string chart = Path.Combine(layout.RemoteFolder, song.Name + ".bin");
+            LevelPlan plan = PlanFor(song, File.ReadAllBytes(chart), key, speed);
+            string path = Path.Combine(folder, $"Level_{song.Index}.json");
+            File.WriteAllText(path, LevelWriter.ToJson(plan));
+            int hazards = plan.Objects.Count(o => LevelTemplates.IsHazard(o.Template));
+            output.WriteLine($"{song.Name,-18} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} traps)  -> {path}");
+        }
+        return 0;
+    }
+
+    /// <summary>A song's level: its chart's Easy notes, placed by the sections its score was composed in.</summary>
+    public static LevelPlan PlanFor(SongDefinition song, byte[] chart, byte[] key, float speed)
+    {
+        NoteGeneration.Password = key;
+        List<NoteData> notes = null;
+        string failure = null;
+        NoteGeneration.GetNotes(chart, NoteTab.Easy, (list, _) => notes = list, error => failure = error);
+        if (notes == null) throw new InvalidDataException($"{song.Name}: the chart couldn't be read: {failure}");
+        Score score = Composer.Compose(song);
+        SectionKind SectionAt(float t) => score.SectionAt(score.Tempo.SecondsToBeat(t))?.Kind ?? SectionKind.Outro;
+        return new LevelPlanner(speed, song.Seed).Plan(song.Index, notes.Select(n => n.timeAppear).ToList(), SectionAt);
+    }
+}
