@@ -28,6 +28,8 @@ public static class Program
         {
             if (result.GetValue(seconds) != null && result.GetValue(frames) != null)
                 result.AddError("Give --seconds or --frames, not both.");
+            if (result.GetValue(autoplay) && result.GetValue(inputScript) != null)
+                result.AddError("Give --autoplay or --input-script, not both.");
             if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
                 result.AddError("--fps must be between 1 and 1000.");
         });

@@ -109,13 +109,19 @@ public sealed class GameRunner
 
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
-        if (!stats.SteadyStateStarted && runtime.UnscaledTime >= 1.0) stats.BeginSteadyState();
+        if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (!_options.Headless || _songChain == null) return false;
         if (_songChain.Failed) return true;
         return _outcome.EndedAt is double ended && runtime.GameTime >= ended + AfterPlaySeconds;
     }
+
+    /// <summary>A song run counts from the first second of play, after the set-up; any other run from its first second.</summary>
+    private bool SteadyStateReached(EngineRuntime runtime) =>
+        _songChain == null
+            ? runtime.UnscaledTime >= 1.0
+            : _outcome.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
 
     private void WriteReport(EngineRuntime runtime, FrameStatistics stats)
     {

@@ -10,6 +10,7 @@ public sealed class PlayOutcome
     public PlayOutcome()
     {
         Send.RegisterMsg(SendType.Init, OnInit);
+        Send.RegisterMsg(SendType.Play, OnPlay);
         Send.RegisterMsg(SendType.Win, OnEnd);
         Send.RegisterMsg(SendType.Lose, OnEnd);
         Send.RegisterMsg(SendType.StartFever, OnFever);
@@ -17,6 +18,9 @@ public sealed class PlayOutcome
 
     /// <summary>Game time of the first win or loss of the current play, if it has ended.</summary>
     public double? EndedAt { get; private set; }
+
+    /// <summary>Game time of the first tap of the current play.</summary>
+    public double? PlayStartedAt { get; private set; }
 
     public int Fevers { get; private set; }
 
@@ -35,7 +39,13 @@ public sealed class PlayOutcome
 
     private static MainCharacterProxy Character => MainCharacterCtrl.Instance.mainCharacterProxy;
 
-    private void OnInit(object[] objs) => EndedAt = null;
+    private void OnInit(object[] objs)
+    {
+        EndedAt = null;
+        PlayStartedAt = null;
+    }
+
+    private void OnPlay(object[] objs) => PlayStartedAt ??= EngineRuntime.Current.GameTime;
 
     private void OnEnd(object[] objs) => EndedAt ??= EngineRuntime.Current.GameTime;
 
