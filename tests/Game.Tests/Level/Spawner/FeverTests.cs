@@ -4,7 +4,7 @@ using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
 using Cadence.Level.Spawn;
 
-namespace Cadence.Game.Tests.Level.Spawn;
+namespace Cadence.Game.Tests.Level.Spawner;
 
 public class FeverTests
 {
