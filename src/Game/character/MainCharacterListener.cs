@@ -93,6 +93,7 @@ public sealed class MainCharacterListener : MonoBehaviour
         {
             TeleportAreaProxy area = go.GetComponent<TeleportAreaProxy>();
             area.isPass = true;
+            EnemyCtrl.Instance.MetArea(TeleportAreaTag);
             own.Teleport(area.enemies);
             TakeItem(other, area.item);
         }
@@ -143,6 +144,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     /// <summary>The jump-slash over a slash area; its hit cuts the whole group, blows the wind and scores 5.</summary>
     private void EnterSlashArea(SlashAreaProxy area, Collider trigger)
     {
+        EnemyCtrl.Instance.MetArea(SlashAReaTag);
         MainCharacterProxy hero = own;
         own.JumpSlash(Vector3.zero, () =>
         {

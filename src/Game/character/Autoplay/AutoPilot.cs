@@ -5,6 +5,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Flow;
 using Cadence.Level;
+using Cadence.Level.Spawn;
 using Cadence.Util;
 
 namespace Cadence.Character.Autoplay;
@@ -30,6 +31,10 @@ public sealed class AutoPilot : IInputBackend
     private const float CutReward = 60f;
     private const float MoveCost = 2f;
     private const float CentreCost = 0.5f;
+
+    /// <summary>The block of enemies a fever pack lays around its lane.</summary>
+    private const float PackWidth = 2f;
+    private const float PackDepth = 1.8f;
 
     /// <summary>Where the finger rests and re-grabs, in reference units (origin bottom left).</summary>
     private static readonly Vector2 Home = new(540f, 700f);
@@ -133,6 +138,7 @@ public sealed class AutoPilot : IInputBackend
             float cost = MathF.Abs(cx - at.x) * MoveCost + MathF.Abs(cx - centre) * CentreCost;
             cost += _objects.Judge(at, cx, horizon, speed, lateralSpeed);
             cost += JudgeThrownBombs(at, cx, horizon, speed, lateralSpeed);
+            cost += JudgeSpawned(at, cx, horizon, speed, lateralSpeed);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -154,6 +160,33 @@ public sealed class AutoPilot : IInputBackend
             Collider col = go.GetComponent<Collider>();
             if (col == null || !col.enabled) continue;
             cost += LevelObjects.Meet(col.bounds, at, cx, horizon, speed, lateralSpeed, hazard: true);
+        }
+        return cost;
+    }
+
+    /// <summary>What the spawner put on the track: its objects to cut and, in a fever, the packs in their lane.</summary>
+    private static float JudgeSpawned(Vector3 at, float cx, float horizon, float speed, float lateralSpeed)
+    {
+        EnemyCtrl spawner = EnemyCtrl.Instance;
+        float cost = 0f;
+        List<GameObject> placed = spawner.autoObjects;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            GameObject go = placed[i];
+            if (go == null || !go.activeInHierarchy) continue;
+            if (!go.CompareTag(MainCharacterListener.EnemyTag) && !go.CompareTag(MainCharacterListener.ObstacleTag)) continue;
+            Collider col = go.GetComponent<Collider>();
+            if (col == null || !col.enabled) continue;
+            cost += LevelObjects.Meet(col.bounds, at, cx, horizon, speed, lateralSpeed, hazard: false);
+        }
+        List<GameObject> packs = spawner.feverObj;
+        for (int i = 0; i < packs.Count; i++)
+        {
+            GameObject go = packs[i];
+            if (go == null || !go.activeInHierarchy) continue;
+            Vector3 p = go.transform.position;
+            cost += LevelObjects.Meet(new Bounds(new Vector3(p.x, 1f, p.z + PackDepth * 0.5f), new Vector3(PackWidth, 2f, PackDepth)),
+                at, cx, horizon, speed, lateralSpeed, hazard: false);
         }
         return cost;
     }

@@ -1,6 +1,7 @@
 using Cadence.Character;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Level.Spawn;
 
 namespace Cadence.Level.Areas;
 
@@ -20,6 +21,7 @@ public sealed class Slash2AreaTrigger : MonoBehaviour
         GetComponent<Collider>().enabled = false;
         if (step == Slash2AreaStep.PopIn)
         {
+            EnemyCtrl.Instance.MetArea(EnemyCtrl.Slash2AreaTag);
             area.SpawnAllEnemy();
             return;
         }

@@ -55,6 +55,9 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     [NonSerialized] public int songIndex;
     [NonSerialized] public Coroutine waitEnd;
 
+    /// <summary>Action areas whose move the character has met in this run, by tag, for the run report.</summary>
+    [NonSerialized] public readonly Dictionary<string, int> areasMet = new();
+
     [NonSerialized] private bool _listening;
 
     protected override void OnAwake()
@@ -154,6 +157,12 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
         CoDelegator.StartRoutine(FeverOn());
         if (waitEnd != null) CoDelegator.StopRoutine(waitEnd);
         waitEnd = CoDelegator.StartRoutine(FeverEnd());
+    }
+
+    public void MetArea(string tag)
+    {
+        areasMet.TryGetValue(tag, out int n);
+        areasMet[tag] = n + 1;
     }
 
     public void AddEnemyMove(MoveEnemyProxy enemy)
