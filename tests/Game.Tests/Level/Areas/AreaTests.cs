@@ -189,6 +189,45 @@ public class AreaTests
     }
 
     [Fact]
+    public void Running_into_a_shuriken_area_holds_the_character_through_the_volley_until_the_wind_cuts_the_row()
+    {
+        using var play = new PlayField();
+        GameObject go = play.Place("Object/AreaShuriken", 3f);
+        var area = go.GetComponent<ShurikenAreaProxy>();
+        MainCharacterCtrl ctrl = MainCharacterCtrl.Instance;
+
+        play.Game.FramesUntil(() => area.isPass, 120);
+        Assert.True(ctrl.isShurikenArea);
+        Assert.All(area.shurikenEnemies, e => Assert.Same(play.Hero.rig, e.target));
+        float heldAt = play.Hero.rig.position.z;
+        play.Game.Frames(60);
+        Assert.Equal(heldAt, play.Hero.rig.position.z, 3);
+
+        play.Game.FramesUntil(() => !ctrl.isShurikenArea, (int)(area.timeThrow * 60) + 60);
+        play.Game.Frames(30);
+        Assert.All(area.shurikenEnemies, e => Assert.True(e.isPass));
+        Assert.True(play.Hero.rig.position.z > heldAt + 0.5f);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Running_into_a_double_slash_area_pops_its_enemies_in_then_cuts_them_all_one_point_each()
+    {
+        using var play = new PlayField();
+        GameObject go = play.Place("Object/AreaSlash2", 3f);
+        var area = go.GetComponent<Slash2AreaProxy>();
+
+        play.Game.FramesUntil(() => area.enemies[0].gameObject.activeSelf, 120);
+        Assert.False(area.isPass);
+        int score = play.Hero.score;
+        play.Game.FramesUntil(() => area.isPass, 120);
+
+        Assert.All(area.enemies, e => Assert.True(e.isPass));
+        Assert.Equal(score + area.enemies.Count, play.Hero.score);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void A_pack_or_plain_area_placed_by_the_spawner_grows_from_nothing_in_0_2_seconds()
     {
         using var game = new GameFixture();
