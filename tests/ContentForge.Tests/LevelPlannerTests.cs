@@ -47,11 +47,13 @@ public class LevelPlannerTests
         List<Placement> traps = plan.Objects.Where(o => o.Template == LevelTemplates.Electric).ToList();
 
         Assert.True(traps.Count >= 4, $"{traps.Count} traps");
-        Assert.All(traps, t => Assert.True(MathF.Abs(t.X) < LevelTemplates.ElectricHalfWidth, "every trap covers the middle"));
+        const float body = LevelTemplates.CharacterHalfWidth;
+        Assert.All(traps, t => Assert.True(MathF.Abs(t.X) - LevelTemplates.ElectricHalfWidth < body, "every trap meets a body in the middle"));
         foreach (Placement trap in traps)
         {
-            bool leftFree = trap.X - LevelTemplates.ElectricHalfWidth > -LevelWriter.LimitX + 0.6f;
-            bool rightFree = trap.X + LevelTemplates.ElectricHalfWidth < LevelWriter.LimitX - 0.6f;
+            // A way past: a free stretch of the track, inside the limits, wider than the body with room to spare.
+            bool leftFree = trap.X - LevelTemplates.ElectricHalfWidth - -LevelWriter.LimitX > 2f * body + 0.4f;
+            bool rightFree = LevelWriter.LimitX - (trap.X + LevelTemplates.ElectricHalfWidth) > 2f * body + 0.4f;
             Assert.True(leftFree || rightFree, $"trap at x {trap.X} leaves no way past");
             Assert.DoesNotContain(plan.Objects, o => o != trap && MathF.Abs(o.Z - trap.Z) < 0.1f);
         }

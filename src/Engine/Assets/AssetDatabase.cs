@@ -20,8 +20,7 @@ public sealed class AssetDatabase
         Register(new UI.SpriteImporter());
         Register(new UI.FontImporter());
         Register(new Audio.AudioClipImporter());
-        Register(new Rendering.MaterialImporter());
-        Register(new Rendering.MeshImporter());
+        Rendering.RenderAssets.Register(this);
     }
 
     public string Root => _root;

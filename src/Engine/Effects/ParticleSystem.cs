@@ -180,37 +180,34 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
         UpdateBounds();
     }
 
+    /// <summary>Emits for the play time from <paramref name="from"/> to <paramref name="to"/>, cycle by cycle.</summary>
     private void Emission(float from, float to, in Matrix4x4 world, Quaternion rotation)
     {
         float cycle = MathF.Max(duration, 1e-3f);
-        while (from < to)
+        // Walk whole cycles by index: sums of float times could otherwise land back on a cycle's own start.
+        for (int index = (int)MathF.Floor(from / cycle); ; index++)
         {
-            int index = (int)MathF.Floor(from / cycle);
-            if (!looping && index >= 1) return;
             float start = index * cycle;
-            float a = from - start;
+            if (start >= to || (!looping && index >= 1)) return;
+            float a = MathF.Max(from - start, 0f);
             float b = MathF.Min(to - start, cycle);
+            if (b <= a) continue;
             _emitDebt += rateOverTime * (b - a);
             int n = (int)_emitDebt;
             _emitDebt -= n;
             for (int i = 0; i < n; i++) Spawn(world, rotation);
-            if (bursts != null)
+            if (bursts == null) continue;
+            for (int k = 0; k < bursts.Length; k++)
             {
-                for (int k = 0; k < bursts.Length; k++)
+                ParticleBurst burst = bursts[k];
+                int cycles = Math.Max(1, burst.cycles);
+                for (int c = 0; c < cycles; c++)
                 {
-                    ParticleBurst burst = bursts[k];
-                    int cycles = Math.Max(1, burst.cycles);
-                    for (int c = 0; c < cycles; c++)
-                    {
-                        float at = burst.time + c * burst.repeatInterval;
-                        if (at >= a && at < b)
-                        {
-                            for (int i = 0; i < burst.count; i++) Spawn(world, rotation);
-                        }
-                    }
+                    float at = burst.time + c * burst.repeatInterval;
+                    if (at < a || at >= b) continue;
+                    for (int i = 0; i < burst.count; i++) Spawn(world, rotation);
                 }
             }
-            from = start + b;
         }
     }
 

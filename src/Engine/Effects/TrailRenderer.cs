@@ -26,6 +26,8 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
     [NonSerialized] private int _count;
     [NonSerialized] private float _now;
     [NonSerialized] private Vector3 _head;
+    [NonSerialized] private Vector3 _lastRecorded;
+    [NonSerialized] private bool _hasRecorded;
 
     /// <summary>Recorded points still alive.</summary>
     public int positionCount => _count;
@@ -41,6 +43,7 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
     {
         _first = 0;
         _count = 0;
+        _hasRecorded = false;
     }
 
     public override Bounds bounds => ComputeBounds();
@@ -56,11 +59,10 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
         }
         _head = transform.position;
         if (!emitting) return;
-        if (_count > 0)
-        {
-            Vector3 last = _points[(_first + _count - 1) % _points.Length];
-            if ((_head - last).sqrMagnitude < minVertexDistance * minVertexDistance) return;
-        }
+        // Measured from the last point made, even once it has expired, so a trail at rest fades to nothing.
+        if (_hasRecorded && (_head - _lastRecorded).sqrMagnitude < minVertexDistance * minVertexDistance) return;
+        _lastRecorded = _head;
+        _hasRecorded = true;
         if (_count == _points.Length) Grow();
         int slot = (_first + _count) % _points.Length;
         _points[slot] = _head;

@@ -28,7 +28,8 @@ public sealed class WindowHost : IDisposable
     /// <exception cref="InvalidOperationException">When there is no display (see <see cref="Display"/>).</exception>
     public WindowHost(EngineRuntime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = "Cadence")
     {
-        if (!Display.IsAvailable) throw new InvalidOperationException(Display.MissingMessage);
+        string problem = Display.Problem();
+        if (problem != null) throw new InvalidOperationException(problem);
         _runtime = runtime;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

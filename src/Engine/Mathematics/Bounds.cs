@@ -25,11 +25,7 @@ public struct Bounds : IEquatable<Bounds>
 
     public static Bounds FromMinMax(Vector3 min, Vector3 max) => new((min + max) * 0.5f, max - min);
 
-    public void Encapsulate(Vector3 point)
-    {
-        this = FromMinMax(Vector3.Min(min, point), Vector3.Max(max, point));
-    }
-
+    /// <summary>Grows the size by <paramref name="amount"/> along every axis.</summary>
     public void Expand(float amount) => extents += new Vector3(amount, amount, amount) * 0.5f;
 
     public readonly bool Contains(Vector3 p) =>

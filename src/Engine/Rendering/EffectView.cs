@@ -8,13 +8,11 @@ internal readonly struct EffectView
     public readonly Vector3 position;
     public readonly Vector3 right;
     public readonly Vector3 up;
-    public readonly Vector3 forward;
 
     public EffectView(Vector3 position, Quaternion rotation)
     {
         this.position = position;
         right = rotation * Vector3.right;
         up = rotation * Vector3.up;
-        forward = rotation * Vector3.forward;
     }
 }

@@ -28,8 +28,6 @@ public readonly struct Frustum
     public bool Intersects(in Bounds b) =>
         Reaches(_left, b) && Reaches(_right, b) && Reaches(_bottom, b) && Reaches(_top, b) && Reaches(_near, b) && Reaches(_far, b);
 
-    public bool Contains(Vector3 p) => Intersects(new Bounds { center = p });
-
     private static bool Reaches(System.Numerics.Vector4 plane, in Bounds b)
     {
         Vector3 c = b.center, e = b.extents;

@@ -5,8 +5,8 @@ namespace Cadence.Engine.Rendering;
 
 /// <summary>
 /// Triangles with positions, normals and texture coordinates in the object's frame. Front faces
-/// wind clockwise seen from outside (the left-handed frame's convention). Primitives are shared
-/// instances: change a copy, never them.
+/// wind clockwise seen from outside, so (b − a) × (c − a) of a triangle points outwards.
+/// Primitives are shared instances: change a copy, never them.
 /// </summary>
 public sealed class Mesh : EngineObject
 {

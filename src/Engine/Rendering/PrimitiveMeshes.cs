@@ -9,9 +9,9 @@ namespace Cadence.Engine.Rendering;
 /// </summary>
 internal static class PrimitiveMeshes
 {
-    private const int Segments = 24;
-    private const int SphereRings = 16;
-    private const int CapRings = 8;
+    private const int Segments = 16;
+    private const int SphereRings = 10;
+    private const int CapRings = 4;
 
     public static Mesh Build(PrimitiveType type)
     {
@@ -142,8 +142,9 @@ internal static class PrimitiveMeshes
     }
 
     /// <summary>
-    /// Collects vertices and triangles. Triangles may be given in either order: each is wound
-    /// clockwise around its outward normal, and triangles without area (at poles and apexes) are dropped.
+    /// Collects vertices and triangles. Triangles may be given in either order: each is wound so that
+    /// (b − a) × (c − a) points along its outward normal (clockwise seen from outside in this
+    /// left-handed frame), and triangles without area (at poles and apexes) are dropped.
     /// </summary>
     private sealed class Builder
     {
@@ -173,7 +174,7 @@ internal static class PrimitiveMeshes
             if (cross.sqrMagnitude < 1e-12f) return;
             Vector3 n = _normals[a] + _normals[b] + _normals[c];
             _indices.Add(a);
-            if (Vector3.Dot(cross, n) < 0f)
+            if (Vector3.Dot(cross, n) > 0f)
             {
                 _indices.Add(b);
                 _indices.Add(c);

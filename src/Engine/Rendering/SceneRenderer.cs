@@ -147,12 +147,16 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
 
         _lit.Bind();
         _lit.SetFrame(viewProjection, light);
+        // Front faces wind clockwise on screen (the mirror at the view keeps the world's winding), while
+        // OpenGL calls counter-clockwise front: so cull what it calls front.
+        Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
         DrawRuns(0, opaque, 0);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
         DrawRuns(transparentStart, transparentCount, opaque);
         Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Rlgl.DisableVertexArray();
         Rlgl.DisableShader();

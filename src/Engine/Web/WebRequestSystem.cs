@@ -26,7 +26,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public int RunningCount => _running.Count;
 
     /// <summary>Requests whose worker has finished, waiting for the next frame to be published.</summary>
-    internal int FinishedCount => _finished.Count;
+    public int FinishedCount => _finished.Count;
 
     internal void Start(WebRequest request)
     {

@@ -1,6 +1,7 @@
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Flow;
+using Cadence.UI.Screens;
 
 namespace Cadence.Character;
 
@@ -32,6 +33,7 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
         if (Input.GetMouseButtonDown(0) && launch.gameState == GameStateType.Ready)
         {
             launch.gameState = GameStateType.Playing;
+            UIIngame.Instance?.ActiveTut(false);
             MusicCtrl.Instance.PlaySong();
             Send.SendMsg(SendType.Play, Send.Empty);
             return;

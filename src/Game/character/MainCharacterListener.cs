@@ -11,6 +11,8 @@ using Cadence.Level.Spawn;
 using Cadence.Engine.Coroutines;
 using Cadence.Util;
 using Cadence.Scenery;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 
 namespace Cadence.Character;
 
@@ -186,7 +188,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     {
         own.Slash(NoHitAction);
         CameraCtrl.Instance.Shake2(shakeValue, shakeTime);
-        own.score += 1;
+        own.AddScore(1);
         own.cuts += 1;
         own.AddFever();
     }
@@ -194,6 +196,9 @@ public sealed class MainCharacterListener : MonoBehaviour
     /// <summary>A hit: blink, empty gauge, one heart less; the last one loses the play before the death pose.</summary>
     private void LoseHeart()
     {
+        List<HeartUIProxy> icons = UIIngame.Instance?.hearts;
+        int icon = MainCharacterProxy.StartHearts - own.heart;
+        if (icons != null && icon >= 0 && icon < icons.Count) icons[icon].LoseHeart();
         own.LoseHeart();
         own.ResetFever();
         own.heart -= 1;

@@ -6,6 +6,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Flow;
 using Cadence.Level.Spawn;
+using Cadence.UI.Screens;
 using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
 
@@ -120,7 +121,14 @@ public sealed partial class MainCharacterProxy
             .OnComplete(_landed);
         float far = body.position.z + JumpForward;
         Tween.To(() => body.position.z, z => SetBodyZ(body, z), far, JumpSeconds).SetTarget(body);
-        score += 1;
+        AddScore(1);
+    }
+
+    /// <summary>Score changes always reach the in-game display.</summary>
+    public void AddScore(int points)
+    {
+        score += points;
+        UIIngame.Instance?.SetScore(score);
     }
 
     /// <summary>A cut: the slash layer swings to the side other than the one it is leaving.</summary>
@@ -158,14 +166,22 @@ public sealed partial class MainCharacterProxy
     {
         if (EnemyCtrl.Instance.isFever) return;
         feverValue += 1f;
+        ShowFever();
         if (feverValue >= FeverFull)
         {
             Send.SendMsg(SendType.StartFever, Send.Empty);
             feverValue = 0f;
+            ShowFever();
         }
     }
 
-    public void ResetFever() => feverValue = 0f;
+    public void ResetFever()
+    {
+        feverValue = 0f;
+        ShowFever();
+    }
+
+    private void ShowFever() => UIIngame.Instance?.AddFever(feverValue / FeverFull);
 
     /// <summary>The hit blink: both materials flash black for 0.4 s, during which no hit costs a heart.</summary>
     public void LoseHeart()
@@ -184,7 +200,8 @@ public sealed partial class MainCharacterProxy
     /// <summary>Gives the object back to the pool at the end of a play.</summary>
     public void OnDestroy()
     {
-        jumpTweener.Kill();
+        // A jump cut short must not go on moving the body once it is back in the pool.
+        if (rig != null) Tween.KillTweensOf(rig);
         ObjectPool.Instance.Reclaim(go);
         slashEvent = null;
     }

@@ -54,30 +54,6 @@ public static class Boot
         Root<Launch>();
     }
 
-    /// <summary>The layer root: one canvas per window layer, later layers drawn over earlier ones.</summary>
-    public static UIRootTwoD UIRoot()
-    {
-        var go = new GameObject("UIRoot2D");
-        Transform normal = LayerCanvas(go, "NormalCanvas", 0);
-        Transform modal = LayerCanvas(go, "ModalCanvas", 10);
-        Transform tips = LayerCanvas(go, "TipCanvas", 20);
-        Transform system = LayerCanvas(go, "SystemCanvas", 30);
-        UIRootTwoD root = go.AddComponent<UIRootTwoD>();
-        root.normalCanvas = normal;
-        root.modalCanvas = modal;
-        root.tipCanvas = tips;
-        root.systemCanvas = system;
-        return root;
-    }
-
-    private static Transform LayerCanvas(GameObject root, string name, int sortingOrder)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(root.transform);
-        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
-        return go.transform;
-    }
-
     /// <summary>Dusk fog that swallows the track well ahead of the character, a low sun and a violet ambient light.</summary>
     private static void Atmosphere()
     {
@@ -102,6 +78,30 @@ public static class Boot
             return;
         }
         EngineObject.Instantiate(template).name = template.name;
+    }
+
+    /// <summary>The layer root: one canvas per window layer, later layers drawn over earlier ones.</summary>
+    public static UIRootTwoD UIRoot()
+    {
+        var go = new GameObject("UIRoot2D");
+        Transform normal = LayerCanvas(go, "NormalCanvas", 0);
+        Transform modal = LayerCanvas(go, "ModalCanvas", 10);
+        Transform tips = LayerCanvas(go, "TipCanvas", 20);
+        Transform system = LayerCanvas(go, "SystemCanvas", 30);
+        UIRootTwoD root = go.AddComponent<UIRootTwoD>();
+        root.normalCanvas = normal;
+        root.modalCanvas = modal;
+        root.tipCanvas = tips;
+        root.systemCanvas = system;
+        return root;
+    }
+
+    private static Transform LayerCanvas(GameObject root, string name, int sortingOrder)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(root.transform);
+        go.AddComponent<Canvas>().sortingOrder = sortingOrder;
+        return go.transform;
     }
 
     /// <summary>A root object named after its controller, carrying it.</summary>

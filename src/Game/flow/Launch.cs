@@ -5,6 +5,8 @@ using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 using static Cadence.Util.Util;
 
 namespace Cadence.Flow;
@@ -109,6 +111,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     {
         EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
+        WindowMgr.Instance.CloseWindow<UIIngame>();
         MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
         LevelCtrl.Instance.ResetLevel();

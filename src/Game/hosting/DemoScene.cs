@@ -165,11 +165,11 @@ public static class DemoScene
             var e = new GameObject("Enemy" + i);
             e.transform.SetParent(parent);
             e.transform.position = new Vector3(Lane(i), 0f, 14f + i * EnemySpacing);
-            Part(e.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.85f, 0f), new Vector3(0.6f, 0.45f, 0.5f), p.enemy, ref count);
-            Part(e.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.55f, 0f), new Vector3(0.45f, 0.42f, 0.42f), p.enemy, ref count);
-            Part(e.transform, PrimitiveType.Cone, "HornL", new Vector3(-0.16f, 1.82f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
-            Part(e.transform, PrimitiveType.Cone, "HornR", new Vector3(0.16f, 1.82f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
-            Part(e.transform, PrimitiveType.Cube, "Eyes", new Vector3(0f, 1.58f, 0.19f), new Vector3(0.26f, 0.06f, 0.06f), p.enemyEyes, ref count);
+            Part(e.transform, PrimitiveType.Capsule, "Body", new Vector3(0f, 0.62f, 0f), new Vector3(0.62f, 0.6f, 0.52f), p.enemy, ref count);
+            Part(e.transform, PrimitiveType.Sphere, "Head", new Vector3(0f, 1.45f, 0f), new Vector3(0.46f, 0.43f, 0.43f), p.enemy, ref count);
+            Part(e.transform, PrimitiveType.Cone, "HornL", new Vector3(-0.16f, 1.76f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
+            Part(e.transform, PrimitiveType.Cone, "HornR", new Vector3(0.16f, 1.76f, 0f), new Vector3(0.11f, 0.3f, 0.11f), p.enemyDark, ref count);
+            Part(e.transform, PrimitiveType.Cube, "Eyes", new Vector3(0f, 1.48f, 0.19f), new Vector3(0.26f, 0.06f, 0.06f), p.enemyEyes, ref count);
             Part(e.transform, PrimitiveType.Cylinder, "Shadow", new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 0.005f, 0.8f), p.shadow, ref count);
             e.transform.rotation = Quaternion.Euler(0f, 180f, 0f);
             enemies[i] = e.transform;
@@ -285,12 +285,13 @@ public static class DemoScene
         var camera = main.AddComponent<Camera>();
         camera.backgroundColor = Dusk;
         camera.fieldOfView = 60f;
-        camera.farClipPlane = 200f;
+        // Beyond the fog's end everything is the background colour anyway; no need to draw it.
+        camera.farClipPlane = RenderSettings.fogEndDistance + 8f;
         main.AddComponent<CameraBrain>();
 
         VirtualCamera chase = VirtualCam("Chase Cam", runner, new Vector3(0f, 3.4f, -5.8f), new Vector3(0f, 0.6f, 5f), 62f);
         chase.damping = new Vector3(0.6f, 0.4f, 0.1f);
-        VirtualCamera side = VirtualCam("Side Cam", runner, new Vector3(3.6f, 1.5f, -3.4f), new Vector3(0f, 1.1f, 2.5f), 55f);
+        VirtualCamera side = VirtualCam("Side Cam", runner, new Vector3(3.2f, 1.7f, -4.2f), new Vector3(-0.6f, 1.1f, 1.2f), 55f);
         side.damping = new Vector3(0.3f, 0.3f, 0.1f);
 
         var director = main.AddComponent<CameraDirector>();
@@ -346,7 +347,7 @@ public static class DemoScene
         public readonly Material floor;
         public readonly Material dissolving;
         public readonly Material rail = Emissive("Rail", new Color(0.4f, 0.7f, 0.9f), new Color(0.3f, 0.75f, 1f), 0.7f);
-        public readonly Material trackBase = Lit("TrackBase", new Color(0.16f, 0.15f, 0.24f));
+        public readonly Material trackBase = Lit("TrackBase", new Color(0.07f, 0.06f, 0.12f));
         public readonly Material stone = Lit("Stone", new Color(0.46f, 0.42f, 0.62f));
         public readonly Material stoneDark = Lit("StoneDark", new Color(0.33f, 0.3f, 0.5f));
         public readonly Material crystal = Emissive("Crystal", new Color(0.55f, 0.5f, 0.95f), new Color(0.45f, 0.35f, 0.9f), 0.35f);

@@ -1,3 +1,4 @@
+using Stopwatch = System.Diagnostics.Stopwatch;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
@@ -17,17 +18,22 @@ public sealed class GameRunner
     /// <summary>Game seconds a headless play goes on after it is won or lost, while no result window ends it.</summary>
     public const double AfterPlaySeconds = 10.0;
 
+    /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
+    private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
+
     private readonly GameOptions _options;
     private SongLoadChain _songChain;
+    private InputScript _script;
     private PlayOutcome _outcome;
 
     public GameRunner(GameOptions options) => _options = options;
 
     public int Run()
     {
-        if (!_options.Headless && !Display.IsAvailable)
+        string noWindow = _options.Headless ? null : Display.Problem();
+        if (noWindow != null)
         {
-            Console.Error.WriteLine(Display.MissingMessage);
+            Console.Error.WriteLine(noWindow);
             return 2;
         }
         if (_options.Headless && _options.Song == null && _options.Seconds == null && _options.Frames == null)
@@ -53,7 +59,7 @@ public sealed class GameRunner
         {
             try
             {
-                input = InputScript.Parse(File.ReadAllText(_options.InputScript));
+                input = _script = InputScript.Parse(File.ReadAllText(_options.InputScript));
             }
             catch (Exception e) when (e is IOException or FormatException or UnauthorizedAccessException)
             {
@@ -91,7 +97,11 @@ public sealed class GameRunner
         if (_options.Headless)
         {
             var host = new HeadlessHost(runtime, _options.Fps);
-            host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
+            host.ShouldStop = () =>
+            {
+                AwaitFileWork(runtime);
+                return ShouldStop(runtime, host.Statistics);
+            };
             host.Run();
             stats = host.Statistics;
         }
@@ -108,6 +118,17 @@ public sealed class GameRunner
         return 0;
     }
 
+    /// <summary>
+    /// On the virtual clock a song's fetch and load would last as many frames as the machine
+    /// happens to need; waiting for the worker after each frame makes them take no game time, so
+    /// a scripted tap lands on the same play on any machine.
+    /// </summary>
+    private static void AwaitFileWork(EngineRuntime runtime)
+    {
+        var waited = Stopwatch.StartNew();
+        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
+    }
+
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
         if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
@@ -115,7 +136,19 @@ public sealed class GameRunner
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (!_options.Headless || _songChain == null) return false;
         if (_songChain.Failed) return true;
-        return _outcome.EndedAt is double ended && runtime.GameTime >= ended + AfterPlaySeconds;
+        if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
+        return NeverStarts(runtime);
+    }
+
+    /// <summary>
+    /// A play waiting for its first tap when no input is left to give one (no built-in player, the
+    /// script used up) would wait forever; it gives up after the same grace as an ended play.
+    /// </summary>
+    private bool NeverStarts(EngineRuntime runtime)
+    {
+        if (_options.Autoplay || (_script != null && _script.Remaining > 0)) return false;
+        return _outcome.ReadyAt is double ready && Launch.Instance.gameState == GameStateType.Ready
+            && runtime.GameTime >= ready + AfterPlaySeconds;
     }
 
     /// <summary>A song run counts from the first second of play, after the set-up; any other run from its first second.</summary>

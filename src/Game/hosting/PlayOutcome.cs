@@ -19,6 +19,9 @@ public sealed class PlayOutcome
     /// <summary>Game time of the first win or loss of the current play, if it has ended.</summary>
     public double? EndedAt { get; private set; }
 
+    /// <summary>Game time at which the current play was set up.</summary>
+    public double? ReadyAt { get; private set; }
+
     /// <summary>Game time of the first tap of the current play.</summary>
     public double? PlayStartedAt { get; private set; }
 
@@ -41,6 +44,7 @@ public sealed class PlayOutcome
 
     private void OnInit(object[] objs)
     {
+        ReadyAt = EngineRuntime.Current.GameTime;
         EndedAt = null;
         PlayStartedAt = null;
     }

@@ -4,6 +4,8 @@ using Cadence.Engine.Coroutines;
 using Cadence.Engine.Diagnostics;
 using Cadence.Flow;
 using Cadence.Level;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 
 namespace Cadence.Hosting;
 
@@ -66,6 +68,7 @@ public sealed class SongLoadChain
             yield break;
         }
 
+        WindowMgr.Instance.OpenWindow<UIIngame>();
         MusicCtrl.Instance.LastSong = _index;
         LevelCtrl.curIndexSong = _index;
         TimeCtrl.Instance.continueTime = 0.9f * MusicCtrl.Instance.GetLength();

@@ -1,62 +1,79 @@
+using Cadence.Engine.Assets;
+using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
-using Cadence.Engine.SceneGraph;
-using Cadence.Engine.Tests.Assets;
 
 namespace Cadence.Engine.Tests.Rendering;
 
-public class RenderAssetTests
+public class RenderAssetTests : IDisposable
 {
-    [Fact]
-    public void Material_asset_carries_colour_blend_texture_and_named_properties_and_is_shared_by_templates()
+    private readonly string _assets = Directory.CreateTempSubdirectory("cadence-assets").FullName;
+
+    public void Dispose() => Directory.Delete(_assets, true);
+
+    private void Write(string path, string text)
     {
-        using var folder = new AssetFolder();
-        folder.Write("Materials/Floor.json", """
-            { "material": {
-                "color": "#336699", "blendMode": "Transparent",
-                "texture": { "grid": { "size": 32, "line": 2, "fill": [0.2, 0.2, 0.3], "lineColor": [0.6, 0.9, 1] } },
-                "textureScale": [1, 4],
-                "floats": { "_DissolveValue": 0.25 },
-                "colors": { "_TintColor": [0.1, 0.3, 0.4, 1] } } }
-            """);
-        folder.Write("Meshes/Cube.json", """{ "primitive": "Cube" }""");
-        folder.Write("Prefab/Tile.json", """
-            { "components": [
-                { "type": "MeshFilter", "mesh": { "asset": "Meshes/Cube" } },
-                { "type": "MeshRenderer", "sharedMaterial": { "asset": "Materials/Floor" } } ] }
-            """);
+        string full = Path.Combine(_assets, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full));
+        File.WriteAllText(full, text);
+    }
 
-        var material = folder.Runtime.Assets.Load<Material>("Materials/Floor");
-        Assert.NotNull(material);
-        Assert.Equal(0.4f, material.color.g, 2);
-        Assert.Equal(BlendMode.Transparent, material.blendMode);
-        Assert.Equal(32, material.mainTexture.width);
-        Assert.Equal(new Vector2(1f, 4f), material.mainTextureScale);
-        Assert.Equal(0.25f, material.GetFloat("_DissolveValue"));
-        Assert.Equal(0.3f, material.GetColor("_TintColor").g, 3);
+    private EngineRuntime Runtime() => new(new EngineOptions { AssetsPath = _assets });
 
-        var template = folder.Runtime.Assets.Load<GameObject>("Prefab/Tile");
-        GameObject a = EngineObject.Instantiate(template);
-        GameObject b = EngineObject.Instantiate(template);
-        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), a.GetComponent<MeshFilter>().mesh);
-        Assert.Same(material, b.GetComponent<MeshRenderer>().sharedMaterial);
-        // An object's own material copy leaves the shared asset and the other copies alone.
-        a.GetComponent<MeshRenderer>().material.SetFloat("_DissolveValue", 1f);
-        Assert.Equal(0.25f, b.GetComponent<MeshRenderer>().sharedMaterial.GetFloat("_DissolveValue"));
-        Assert.Empty(folder.Errors);
+    [Fact]
+    public void AMaterialFileGivesColourTextureBlendAndNamedProperties()
+    {
+        Texture2D.Checker(8, 2, Color.white, Color.black).SavePng(Path.Combine(_assets, "Floor.png"));
+        Write("Materials/Floor.json", """
+            { "color": "#FF000080", "texture": "Floor", "textureScale": [1, 5], "blend": "transparent",
+              "floats": { "_DissolveValue": 0.25 }, "colors": { "_TintColor": [0, 1, 0, 0.5] } }
+            """);
+        Write("Materials/Glow.json", """{ "texture": "@grid", "renderQueue": 3100 }""");
+        using EngineRuntime rt = Runtime();
+        var m = Resources.Load<Material>("Materials/Floor");
+        Assert.Equal(new Color(1f, 0f, 0f, 128f / 255f), m.color);
+        Assert.Equal((8, 8), (m.mainTexture.width, m.mainTexture.height));
+        Assert.Equal(new Vector2(1f, 5f), m.GetTextureScale("_MainTex"));
+        Assert.Equal(BlendMode.Transparent, m.blendMode);
+        Assert.Equal(0.25f, m.GetFloat("_DissolveValue"));
+        Assert.Equal(new Color(0f, 1f, 0f, 0.5f), m.GetColor("_TintColor"));
+        Assert.Same(m, Resources.Load<Material>("Materials/Floor"));
+
+        var glow = Resources.Load<Material>("Materials/Glow");
+        Assert.Equal(3100, glow.renderQueue);
+        Assert.NotNull(glow.mainTexture);
     }
 
     [Theory]
-    [InlineData("Materials/Bad", """{ "material": { "color": "red" } }""")]
-    [InlineData("Materials/Bad", """{ "material": { "shine": 1 } }""")]
-    [InlineData("Materials/Bad", """{ "colour": {} }""")]
-    [InlineData("Meshes/Bad", """{ "primitive": "Torus" }""")]
-    public void Bad_render_asset_is_logged_and_absent(string path, string json)
+    [InlineData("""{ "colour": "#FFFFFF" }""")]
+    [InlineData("""{ "color": "red" }""")]
+    [InlineData("""{ "blend": "Glass" }""")]
+    [InlineData("""{ "texture": "Missing" }""")]
+    [InlineData("""[1, 2]""")]
+    [InlineData("""{ "floats": { "_Amount": "full" } }""")]
+    public void ABadMaterialFileIsLoggedAndGivesNothing(string json)
     {
-        using var folder = new AssetFolder();
-        folder.Write(path + ".json", json);
-        object asset = path.StartsWith("Meshes") ? folder.Runtime.Assets.Load<Mesh>(path) : folder.Runtime.Assets.Load<Material>(path);
-        Assert.Null(asset);
-        Assert.Contains(folder.Errors, e => e.Contains(path));
+        Write("Materials/Bad.json", json);
+        using EngineRuntime rt = Runtime();
+        int errors = Debug.ErrorCount;
+        Assert.Null(Resources.Load<Material>("Materials/Bad"));
+        Assert.True(Debug.ErrorCount > errors);
+    }
+
+    [Fact]
+    public void AMeshFileNamesAPrimitiveOrGivesTrianglesWithOutwardNormals()
+    {
+        Write("Meshes/Cube.json", """{ "primitive": "cube" }""");
+        Write("Meshes/Tile.json", """{ "vertices": [[0, 0, 0], [0, 0, 1], [1, 0, 0]], "triangles": [0, 1, 2] }""");
+        Write("Meshes/Broken.json", """{ "vertices": [[0, 0, 0]], "triangles": [0, 1, 2] }""");
+        using EngineRuntime rt = Runtime();
+        Assert.Same(Mesh.GetPrimitive(PrimitiveType.Cube), Resources.Load<Mesh>("Meshes/Cube"));
+        var tile = Resources.Load<Mesh>("Meshes/Tile");
+        Assert.Equal(3, tile.vertexCount);
+        // Clockwise seen from above, so it faces up.
+        Assert.All(tile.normals, n => Assert.Equal(Vector3.up, n));
+        int errors = Debug.ErrorCount;
+        Assert.Null(Resources.Load<Mesh>("Meshes/Broken"));
+        Assert.True(Debug.ErrorCount > errors);
     }
 }

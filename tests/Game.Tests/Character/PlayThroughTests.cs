@@ -5,6 +5,7 @@ using Cadence.Engine.Mathematics;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
+using Cadence.Util;
 using Quilmaro.ContentReader;
 
 namespace Cadence.Game.Tests.Character;
@@ -79,5 +80,45 @@ public class PlayThroughTests
         Assert.True(hero.score > 0);
         Assert.Equal(3, hero.heart);
         Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void The_end_of_a_play_gives_the_character_back_to_the_pool_and_tears_the_level_down_mid_jump()
+    {
+        var finger = new Finger();
+        using var game = SetUpTestLevel(finger);
+        finger.Down();
+        game.Frames(30);
+        MainCharacterProxy hero = MainCharacterCtrl.Instance.mainCharacterProxy;
+        int resets = 0;
+        BroadcastCallBack onReset = _ => resets++;
+        Send.RegisterMsg(SendType.ResetResource, onReset);
+        try
+        {
+            Send.SendMsg(SendType.Lose, Send.Empty);
+            // A jump still in the air when the level goes.
+            game.Frames((int)((Launch.LoseResultDelay + Launch.TeardownDelay - 0.1f) * 60f));
+            hero.Jump();
+            game.Frames(12);
+
+            Assert.Equal(1, resets);
+            Assert.False(hero.go.activeSelf);
+            Assert.Same(ObjectPool.Instance.transform, hero.go.transform.parent);
+            Assert.Null(LevelCtrl.Instance.levelProxy);
+
+            // The next play takes the same pooled character: it waits on the start plane, untouched by the old jump.
+            Send.SendMsg(SendType.Init, Send.Empty);
+            MainCharacterProxy next = MainCharacterCtrl.Instance.mainCharacterProxy;
+            Assert.Same(hero.go, next.go);
+            Vector3 start = next.go.transform.position;
+            game.Frames(30);
+            Assert.Equal(GameStateType.Ready, Launch.Instance.gameState);
+            Assert.Equal(start.z, next.go.transform.position.z, 3);
+            Assert.InRange(next.go.transform.position.y, start.y - 0.05f, start.y + 0.05f);
+        }
+        finally
+        {
+            Send.UnregisterMsg(SendType.ResetResource, onReset);
+        }
     }
 }

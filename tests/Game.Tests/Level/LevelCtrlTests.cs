@@ -68,6 +68,7 @@ public sealed class LevelCtrlTests : IDisposable
         GameObject firstLevel = _level.levelProxy.go;
         GameObject start = _level.startPlaneProxy.go;
         GameObject end = _level.endPlaneProxy.go;
+        GameObject trigger = _level.endTrigger;
 
         _level.ResetLevel();
         _game.Frames(1);
@@ -80,6 +81,8 @@ public sealed class LevelCtrlTests : IDisposable
         Assert.NotSame(firstLevel, _level.levelProxy.go);
         Assert.Same(start, _level.startPlaneProxy.go);
         Assert.Same(end, _level.endPlaneProxy.go);
+        Assert.Same(trigger, _level.endTrigger);
+        Assert.True(trigger.isTemplate);
         Assert.Equal(2, _level.planeProxies.Count);
     }
 

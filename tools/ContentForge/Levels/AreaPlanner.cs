@@ -3,7 +3,7 @@ using ContentForge.Composition;
 namespace ContentForge.Levels;
 
 /// <summary>
-/// Adds a song's action areas and auto-spawn zones to its laid-out level. Each area kind goes to
+/// Adds a song's action areas and auto-spawn zones to its laid-out level. One area of each kind goes to
 /// the section it suits (slash areas in build-ups, teleport areas in drops, shuriken areas in
 /// breaks, double-slash areas in verses), falling back to any free stretch so every level has
 /// each kind; zones go to a verse or build-up and to a drop, with enemies weighted heavily so a
@@ -22,8 +22,8 @@ public sealed class AreaPlanner
     public const float FirstSeconds = 8f;
 
     /// <summary>How long the zones keep the spawner going: the first one long enough to fill the gauge at an easy pace.</summary>
-    public const float FeverZoneSeconds = 20f;
-    public const float DropZoneSeconds = 12f;
+    public const float FeverZoneSeconds = 18f;
+    public const float DropZoneSeconds = 10f;
 
     /// <summary>Electric traps a level keeps whatever its areas and zones take: it must still be steered.</summary>
     public const int MinTraps = 3;
@@ -86,10 +86,10 @@ public sealed class AreaPlanner
 
         foreach ((string kind, float length, SectionKind home) in Kinds)
         {
-            int wanted = 1 + (_random.NextDouble() < 0.5 ? 1 : 0);
-            int placed = PlaceAreas(kind, length, noteTimes, t => sectionAt(t) == home, wanted, lastUsable, taken, areas);
-            if (placed == 0) placed = PlaceAreas(kind, length, noteTimes, t => sectionAt(t) is not (SectionKind.Intro or SectionKind.Outro), 1, lastUsable, taken, areas);
-            if (placed == 0) PlaceAreas(kind, length, noteTimes, _ => true, 1, lastUsable, taken, areas);
+            // One of each, so the level keeps most of what was laid out for it; the zones throw in more.
+            _ = PlaceArea(kind, length, noteTimes, t => sectionAt(t) == home, lastUsable, taken, areas)
+                || PlaceArea(kind, length, noteTimes, t => sectionAt(t) is not (SectionKind.Intro or SectionKind.Outro), lastUsable, taken, areas)
+                || PlaceArea(kind, length, noteTimes, _ => true, lastUsable, taken, areas);
         }
 
         List<(float From, float To)> cleared = taken.Skip(zoneStretches.Count).ToList();
@@ -122,8 +122,8 @@ public sealed class AreaPlanner
         return false;
     }
 
-    /// <summary>Up to <paramref name="wanted"/> areas of a kind on free stretches where <paramref name="fits"/> holds, spread over the song.</summary>
-    private int PlaceAreas(string kind, float length, IReadOnlyList<float> times, Func<float, bool> fits, int wanted,
+    /// <summary>An area of a kind on a free stretch, at a note drawn from those where <paramref name="fits"/> holds.</summary>
+    private bool PlaceArea(string kind, float length, IReadOnlyList<float> times, Func<float, bool> fits,
         float lastUsable, List<(float, float)> taken, List<Placement> areas)
     {
         var candidates = new List<int>();
@@ -131,20 +131,18 @@ public sealed class AreaPlanner
         {
             if (times[i] >= FirstSeconds && fits(times[i])) candidates.Add(i);
         }
-        int placed = 0;
         int start = candidates.Count > 0 ? _random.Next(candidates.Count) : 0;
-        for (int k = 0; k < candidates.Count && placed < wanted; k++)
+        for (int k = 0; k < candidates.Count; k++)
         {
-            int i = candidates[(start + k) % candidates.Count];
-            float z = DepthOf(times[i]);
+            float z = DepthOf(times[candidates[(start + k) % candidates.Count]]);
             float from = z - 3f;
             float to = z + length + 3f;
-            if (to > lastUsable || Overlaps(taken, from - 25f * placed, to) || !SparesTraps(from, to)) continue;
+            if (to > lastUsable || Overlaps(taken, from, to) || !SparesTraps(from, to)) continue;
             Take(taken, from, to);
             areas.Add(new Placement(kind, 0f, z));
-            placed++;
+            return true;
         }
-        return placed;
+        return false;
     }
 
     /// <summary>What may stay in a zone's stretch: cut targets of the side lanes, clear of the spawner's objects.</summary>

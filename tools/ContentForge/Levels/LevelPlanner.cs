@@ -30,6 +30,12 @@ public sealed class LevelPlanner
 
     private const int Center = 1;
 
+    /// <summary>
+    /// An off-centre trap still reaches 0.2 units into a body standing in the middle, and leaves
+    /// the whole other half of the track free.
+    /// </summary>
+    private const float OffCenter = LevelTemplates.ElectricHalfWidth + LevelTemplates.CharacterHalfWidth - 0.2f;
+
     private readonly float _speed;
     private readonly Random _random;
 
@@ -77,7 +83,8 @@ public sealed class LevelPlanner
     /// <summary>
     /// Electric traps, and in drops the odd bomber, at a spacing that shrinks from 6.5 s to 3 s
     /// over the song. Every trap covers the middle of the track, so a player who never steers
-    /// runs into each of them; the note after a trap holds an enemy in the lane left free.
+    /// runs into each of them; the note after a trap holds an enemy in the lane left free, and
+    /// the two notes before it stay empty.
     /// </summary>
     private void PlanHazards(IReadOnlyList<float> times, Func<float, SectionKind> sectionAt, float endZ, Placement[] slots, bool[] blocked)
     {
@@ -99,7 +106,9 @@ public sealed class LevelPlanner
             };
             if (t - lastHazard < gap || blocked[i]) continue;
 
+            // Two clear notes before a trap give the time to reach the free side.
             blocked[i - 1] = true;
+            if (i >= 2) blocked[i - 2] = true;
             blocked[i + 1] = true;
             if (kind == SectionKind.Drop && progress > 0.3f && t - lastBomber >= 10f && _random.NextDouble() < 0.35)
             {
@@ -111,7 +120,7 @@ public sealed class LevelPlanner
             {
                 bool middle = progress > 0.5f && _random.NextDouble() < 0.3;
                 float side = _random.Next(2) == 0 ? -1f : 1f;
-                float center = middle ? 0f : 0.9f * side;
+                float center = middle ? 0f : OffCenter * side;
                 slots[i] = new Placement(LevelTemplates.Electric, center, z);
                 float freeLane = middle ? Lanes[2] * side : -Lanes[2] * side;
                 float nextZ = DepthOf(times[i + 1]);

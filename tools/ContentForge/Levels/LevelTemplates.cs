@@ -14,7 +14,10 @@ public static class LevelTemplates
     public const string MiniWall = "MiniWall";
 
     /// <summary>Half the width of an electric trap's deadly current, between its posts.</summary>
-    public const float ElectricHalfWidth = 1.1f;
+    public const float ElectricHalfWidth = 0.9f;
+
+    /// <summary>Half the width of the character's body.</summary>
+    public const float CharacterHalfWidth = 0.3f;
 
     /// <summary>The templates that cost a heart when met head on.</summary>
     public static bool IsHazard(string template) => template is Electric or BombEnemy;

@@ -26,15 +26,12 @@ public sealed class AutoPilot : IInputBackend
 
     private const int Candidates = 33;
     private const float CharacterHalfWidth = 0.3f;
+    private const float CharacterHalfDepth = 0.3f;
     private const float HazardMargin = 0.25f;
     private const float HazardCost = 1000f;
     private const float CutReward = 60f;
     private const float MoveCost = 2f;
     private const float CentreCost = 0.5f;
-
-    /// <summary>The block of enemies a fever pack lays around its lane.</summary>
-    private const float PackWidth = 2f;
-    private const float PackDepth = 1.8f;
 
     /// <summary>Where the finger rests and re-grabs, in reference units (origin bottom left).</summary>
     private static readonly Vector2 Home = new(540f, 700f);
@@ -43,6 +40,8 @@ public sealed class AutoPilot : IInputBackend
     private const float ScreenWidth = 1080f;
 
     private readonly LevelObjects _objects = new();
+    private readonly ThrownBombs _bombs = new();
+    private readonly SpawnedObjects _spawned = new();
     private GameStateType _lastState = GameStateType.None;
     private bool _regrab;
     private Vector2 _finger;
@@ -116,29 +115,30 @@ public sealed class AutoPilot : IInputBackend
 
     /// <summary>
     /// The lane position to head for: each candidate x is judged by where the character would be
-    /// at each object ahead if it headed there at full speed: a hazard met costs dearly, a cut
-    /// target met is a gain, and going far or off the middle costs a little.
+    /// while it passes each object ahead if it headed there at full speed: a hazard met costs
+    /// dearly, a cut target met is a gain, and going far or off the middle costs a little.
     /// </summary>
     private float ChooseX(Vector3 at, MainCharacterCtrl ctrl)
     {
-        float left = ctrl.limitLeft + CharacterHalfWidth;
-        float right = ctrl.limitRight - CharacterHalfWidth;
+        float left = ctrl.limitLeft;
+        float right = ctrl.limitRight;
         if (right < left) return at.x;
-        float speed = MathF.Max(0.01f, ctrl.speed);
-        float lateralSpeed = MaxStepPerTick / Time.fixedDeltaTime;
-        float horizon = at.z + speed * LookAheadSeconds;
+        var run = new Run(at, MathF.Max(0.01f, ctrl.speed), MaxStepPerTick / Time.fixedDeltaTime);
         float centre = (left + right) * 0.5f;
 
         _objects.SkipPassed(at.z);
+        _objects.Gather(run);
+        _bombs.Predict(run);
+        _spawned.Gather(run);
         float bestX = at.x;
         float bestCost = float.MaxValue;
         for (int c = 0; c < Candidates; c++)
         {
             float cx = left + (right - left) * c / (Candidates - 1);
             float cost = MathF.Abs(cx - at.x) * MoveCost + MathF.Abs(cx - centre) * CentreCost;
-            cost += _objects.Judge(at, cx, horizon, speed, lateralSpeed);
-            cost += JudgeThrownBombs(at, cx, horizon, speed, lateralSpeed);
-            cost += JudgeSpawned(at, cx, horizon, speed, lateralSpeed);
+            cost += _objects.Judge(run, cx);
+            cost += _bombs.Judge(run, cx);
+            cost += _spawned.Judge(run, cx);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -148,47 +148,25 @@ public sealed class AutoPilot : IInputBackend
         return bestX;
     }
 
-    /// <summary>Bombs in flight live in the object pool, not in the level.</summary>
-    private static float JudgeThrownBombs(Vector3 at, float cx, float horizon, float speed, float lateralSpeed)
+    /// <summary>The character now: where it is, how fast it runs and how fast it can be steered.</summary>
+    private readonly record struct Run(Vector3 at, float speed, float lateralSpeed)
     {
-        Transform pool = ObjectPool.Instance.transform;
-        float cost = 0f;
-        for (int i = 0; i < pool.childCount; i++)
-        {
-            GameObject go = pool.GetChild(i).gameObject;
-            if (!go.activeInHierarchy || !go.CompareTag(MainCharacterListener.BombTag)) continue;
-            Collider col = go.GetComponent<Collider>();
-            if (col == null || !col.enabled) continue;
-            cost += LevelObjects.Meet(col.bounds, at, cx, horizon, speed, lateralSpeed, hazard: true);
-        }
-        return cost;
-    }
+        public float Horizon => at.z + speed * LookAheadSeconds;
 
-    /// <summary>What the spawner put on the track: its objects to cut and, in a fever, the packs in their lane.</summary>
-    private static float JudgeSpawned(Vector3 at, float cx, float horizon, float speed, float lateralSpeed)
-    {
-        EnemyCtrl spawner = EnemyCtrl.Instance;
-        float cost = 0f;
-        List<GameObject> placed = spawner.autoObjects;
-        for (int i = 0; i < placed.Count; i++)
+        /// <summary>
+        /// What passing an x-span between two moments costs (or gains) when heading for
+        /// <paramref name="cx"/>: over that time the character's path sweeps from one x to another.
+        /// </summary>
+        public float Meet(float minX, float maxX, float t0, float t1, float cx, bool hazard)
         {
-            GameObject go = placed[i];
-            if (go == null || !go.activeInHierarchy) continue;
-            if (!go.CompareTag(MainCharacterListener.EnemyTag) && !go.CompareTag(MainCharacterListener.ObstacleTag)) continue;
-            Collider col = go.GetComponent<Collider>();
-            if (col == null || !col.enabled) continue;
-            cost += LevelObjects.Meet(col.bounds, at, cx, horizon, speed, lateralSpeed, hazard: false);
+            float x0 = Mathf.MoveTowards(at.x, cx, lateralSpeed * t0);
+            float x1 = Mathf.MoveTowards(at.x, cx, lateralSpeed * t1);
+            float reach = hazard ? CharacterHalfWidth + HazardMargin : CharacterHalfWidth;
+            if (MathF.Max(x0, x1) <= minX - reach || MathF.Min(x0, x1) >= maxX + reach) return 0f;
+            // Nearer things decide more: there is less time left to change course for them.
+            float urgency = 1f / (1f + t0);
+            return hazard ? HazardCost * urgency : -CutReward * urgency;
         }
-        List<GameObject> packs = spawner.feverObj;
-        for (int i = 0; i < packs.Count; i++)
-        {
-            GameObject go = packs[i];
-            if (go == null || !go.activeInHierarchy) continue;
-            Vector3 p = go.transform.position;
-            cost += LevelObjects.Meet(new Bounds(new Vector3(p.x, 1f, p.z + PackDepth * 0.5f), new Vector3(PackWidth, 2f, PackDepth)),
-                at, cx, horizon, speed, lateralSpeed, hazard: false);
-        }
-        return cost;
     }
 
     /// <summary>The level's tagged colliders that matter for steering, nearest first.</summary>
@@ -196,6 +174,7 @@ public sealed class AutoPilot : IInputBackend
     {
         private readonly List<Collider> _items = new();
         private readonly List<bool> _hazard = new();
+        private readonly List<Passing> _ahead = new(64);
         private int _first;
 
         public void Collect(GameObject level)
@@ -218,41 +197,161 @@ public sealed class AutoPilot : IInputBackend
             }
         }
 
-        /// <summary>Objects that were authored further back than the character stay behind it.</summary>
+        /// <summary>Objects authored well behind the character stay behind it.</summary>
         public void SkipPassed(float z)
         {
             while (_first < _items.Count && (_items[_first] == null || _items[_first].bounds.max.z < z - 2f)) _first++;
         }
 
-        public float Judge(Vector3 at, float cx, float horizon, float speed, float lateralSpeed)
+        /// <summary>The objects within reach of this frame's look-ahead, measured once for all candidates.</summary>
+        public void Gather(Run run)
         {
-            float cost = 0f;
+            _ahead.Clear();
+            float horizon = run.Horizon;
             for (int i = _first; i < _items.Count; i++)
             {
                 Collider c = _items[i];
                 if (c == null) continue;
-                if (c.bounds.min.z > horizon + 20f) break;
+                Bounds b = c.bounds;
+                if (b.min.z > horizon + 20f) break;
+                if (b.min.z > horizon || b.max.z < run.at.z - CharacterHalfDepth) continue;
                 if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
-                cost += Meet(c.bounds, at, cx, horizon, speed, lateralSpeed, _hazard[i]);
+                float t0 = MathF.Max(0f, (b.min.z - CharacterHalfDepth - run.at.z) / run.speed);
+                float t1 = MathF.Max(0f, (b.max.z + CharacterHalfDepth - run.at.z) / run.speed);
+                _ahead.Add(new Passing(b.min.x, b.max.x, t0, t1, _hazard[i]));
+            }
+        }
+
+        public float Judge(Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < _ahead.Count; i++)
+            {
+                Passing p = _ahead[i];
+                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
+            }
+            return cost;
+        }
+    }
+
+    /// <summary>What the spawner put on the track, outside the level: its objects to cut and, in a fever, the packs in their lane.</summary>
+    private sealed class SpawnedObjects
+    {
+        /// <summary>The block of enemies a fever pack lays around its lane.</summary>
+        private const float PackHalfWidth = 1f;
+        private const float PackDepth = 1.8f;
+
+        private readonly List<Passing> _ahead = new(32);
+
+        public void Gather(Run run)
+        {
+            _ahead.Clear();
+            EnemyCtrl spawner = EnemyCtrl.Instance;
+            List<GameObject> placed = spawner.autoObjects;
+            for (int i = 0; i < placed.Count; i++)
+            {
+                GameObject go = placed[i];
+                if (go == null || !go.activeInHierarchy) continue;
+                if (!go.CompareTag(MainCharacterListener.EnemyTag) && !go.CompareTag(MainCharacterListener.ObstacleTag)) continue;
+                Collider col = go.GetComponent<Collider>();
+                if (col == null || !col.enabled) continue;
+                Bounds b = col.bounds;
+                Add(run, b.min.x, b.max.x, b.min.z, b.max.z);
+            }
+            List<GameObject> packs = spawner.feverObj;
+            for (int i = 0; i < packs.Count; i++)
+            {
+                GameObject go = packs[i];
+                if (go == null || !go.activeInHierarchy) continue;
+                Vector3 p = go.transform.position;
+                Add(run, p.x - PackHalfWidth, p.x + PackHalfWidth, p.z, p.z + PackDepth);
+            }
+        }
+
+        public float Judge(Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < _ahead.Count; i++)
+            {
+                Passing p = _ahead[i];
+                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
             }
             return cost;
         }
 
-        /// <summary>What meeting one object costs (or gains) if the character heads for <paramref name="cx"/> now.</summary>
-        public static float Meet(Bounds b, Vector3 at, float cx, float horizon, float speed, float lateralSpeed, bool hazard)
+        private void Add(Run run, float minX, float maxX, float minZ, float maxZ)
         {
-            if (b.max.z < at.z - 0.3f || b.min.z > horizon) return 0f;
-            float tNear = MathF.Max(0f, (b.min.z - at.z) / speed);
-            float tFar = MathF.Max(0f, (b.max.z - at.z) / speed);
-            float reach = hazard ? CharacterHalfWidth + HazardMargin : CharacterHalfWidth;
-            bool near = Overlaps(b, Mathf.MoveTowards(at.x, cx, lateralSpeed * tNear), reach);
-            bool far = Overlaps(b, Mathf.MoveTowards(at.x, cx, lateralSpeed * tFar), reach);
-            if (!near && !far) return 0f;
-            // Nearer things decide more: there is less time left to change course for them.
-            float urgency = 1f / (1f + tNear);
-            return hazard ? HazardCost * urgency : -CutReward * urgency;
+            if (minZ > run.Horizon || maxZ < run.at.z - CharacterHalfDepth) return;
+            float t0 = MathF.Max(0f, (minZ - CharacterHalfDepth - run.at.z) / run.speed);
+            float t1 = MathF.Max(0f, (maxZ + CharacterHalfDepth - run.at.z) / run.speed);
+            _ahead.Add(new Passing(minX, maxX, t0, t1, false));
+        }
+    }
+
+    /// <summary>An x-span the character passes between two moments from now.</summary>
+    private readonly record struct Passing(float minX, float maxX, float t0, float t1, bool hazard);
+
+    /// <summary>
+    /// Bombs in flight, which live in the object pool: each one's course is read from how it moved
+    /// since the last frame, and it is judged where it will cross the character's path.
+    /// </summary>
+    private sealed class ThrownBombs
+    {
+        private const int Max = 8;
+
+        /// <summary>Where and when each bomb was first seen on this flight, and the last frame it was seen.</summary>
+        private readonly Dictionary<GameObject, (Vector3 from, float since, int frame)> _seen = new(16, ReferenceEqualityComparer.Instance);
+        private readonly float[] _minX = new float[Max];
+        private readonly float[] _maxX = new float[Max];
+        private readonly float[] _t0 = new float[Max];
+        private readonly float[] _t1 = new float[Max];
+        private int _count;
+
+        public void Predict(Run run)
+        {
+            _count = 0;
+            Transform pool = ObjectPool.Instance.transform;
+            int frame = Time.frameCount;
+            float time = Time.time;
+            for (int i = 0; i < pool.childCount && _count < Max; i++)
+            {
+                GameObject go = pool.GetChild(i).gameObject;
+                if (!go.activeInHierarchy || !go.CompareTag(MainCharacterListener.BombTag)) continue;
+                Collider col = go.GetComponent<Collider>();
+                if (col == null || !col.enabled) continue;
+                Bounds b = col.bounds;
+                Vector3 now = b.center;
+                // Measured over the whole flight so far: a frame without a physics step doesn't move it.
+                Vector3 velocity = Vector3.zero;
+                if (_seen.TryGetValue(go, out var seen) && seen.frame == frame - 1)
+                {
+                    if (time > seen.since) velocity = (now - seen.from) / (time - seen.since);
+                    _seen[go] = (seen.from, seen.since, frame);
+                }
+                else _seen[go] = (now, time, frame);
+                // The gap closes by the run and by the bomb's own flight towards the character.
+                float closing = run.speed - velocity.z;
+                if (closing <= 0.01f) continue;
+                float gap = b.min.z - run.at.z;
+                float reachZ = b.extents.z + CharacterHalfDepth;
+                if (gap + 2f * reachZ < 0f || gap > run.speed * LookAheadSeconds * 2f) continue;
+                float t0 = MathF.Max(0f, (gap - reachZ) / closing);
+                float t1 = MathF.Max(0f, (gap + 2f * b.extents.z + reachZ) / closing);
+                float x0 = now.x + velocity.x * t0;
+                float x1 = now.x + velocity.x * t1;
+                _minX[_count] = MathF.Min(x0, x1) - b.extents.x;
+                _maxX[_count] = MathF.Max(x0, x1) + b.extents.x;
+                _t0[_count] = t0;
+                _t1[_count] = t1;
+                _count++;
+            }
         }
 
-        private static bool Overlaps(Bounds b, float x, float reach) => x > b.min.x - reach && x < b.max.x + reach;
+        public float Judge(Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < _count; i++) cost += run.Meet(_minX[i], _maxX[i], _t0[i], _t1[i], cx, hazard: true);
+            return cost;
+        }
     }
 }

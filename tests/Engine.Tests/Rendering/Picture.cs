@@ -1,0 +1,40 @@
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
+
+namespace Cadence.Engine.Tests.Rendering;
+
+/// <summary>A saved screenshot read back for checks.</summary>
+internal sealed class Picture
+{
+    private readonly Texture2D _t;
+
+    public Picture(string path)
+    {
+        Assert.True(File.Exists(path), $"no screenshot at {path}");
+        _t = Texture2D.LoadPng(path);
+        Assert.NotNull(_t);
+    }
+
+    public int Width => _t.width;
+    public int Height => _t.height;
+
+    /// <summary>The pixel at (x, y), rows counted from the top.</summary>
+    public Color At(int x, int y) => _t.GetPixel(x, y);
+
+    public static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
+
+    /// <summary>How many different colours a coarse grid of samples finds (a blank frame has one).</summary>
+    public int DistinctColours(int step = 8)
+    {
+        var seen = new HashSet<int>();
+        for (int y = 0; y < Height; y += step)
+        {
+            for (int x = 0; x < Width; x += step)
+            {
+                Color c = At(x, y);
+                seen.Add(((int)(c.r * 31) << 10) | ((int)(c.g * 31) << 5) | (int)(c.b * 31));
+            }
+        }
+        return seen.Count;
+    }
+}
