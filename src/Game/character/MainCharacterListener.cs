@@ -152,7 +152,7 @@ public sealed class MainCharacterListener : MonoBehaviour
         {
             area.CutAllEnemy();
             hero.Wind(hero.go.transform.position);
-            hero.score += SlashAreaScore;
+            hero.AddScore(SlashAreaScore);
         }, false);
         TakeItem(trigger, area.item);
     }

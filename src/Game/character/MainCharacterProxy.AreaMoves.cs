@@ -124,7 +124,7 @@ public sealed partial class MainCharacterProxy
         _teleportClock += TeleportStep;
         SlashEnemyProxy target = _teleportTargets[_teleportIndex % _teleportTargets.Count];
         _teleportIndex++;
-        score += 1;
+        AddScore(1);
         if (target == null) return;
         Rigidbody body = rig;
         Vector3 to = target.transform.position;

@@ -29,7 +29,7 @@ public sealed class Slash2AreaTrigger : MonoBehaviour
         hero.Slash(() =>
         {
             target.CutAllEnemy();
-            hero.score += target.enemies.Count;
+            hero.AddScore(target.enemies.Count);
         });
         hero.Wind(hero.go.transform.position);
     }
