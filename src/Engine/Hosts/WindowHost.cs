@@ -39,6 +39,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         runtime.Input.Backend ??= new WindowInput();
+        Audio.AudioSystem.Install(runtime, useDevice: true);
         SceneRenderer = new SceneRenderer();
         runtime.AddDrawer(SceneRenderer);
         _drawFrame = DrawFrame;

@@ -22,6 +22,9 @@ public sealed class Camera : Behaviour
     public float nearClipPlane = 0.3f;
     public float farClipPlane = 1000f;
 
+    /// <summary>The layers drawn, one bit per <see cref="GameObject.layer"/>; all by default.</summary>
+    public int cullingMask = -1;
+
     public float aspect => ReferenceAspect;
 
     /// <summary>The enabled camera tagged "MainCamera" (else the first enabled camera), or null.</summary>

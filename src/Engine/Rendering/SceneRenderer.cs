@@ -2,6 +2,7 @@ using Cadence.Engine.Hosts;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering.Gpu;
 using Raylib_cs;
+using Cadence.Engine.SceneGraph;
 using Transform = Cadence.Engine.SceneGraph.Transform;
 using Color = Cadence.Engine.Mathematics.Color;
 using Matrix4x4 = System.Numerics.Matrix4x4;
@@ -12,7 +13,9 @@ namespace Cadence.Engine.Rendering;
 /// The 3D layer of a window (draw order 0): what the main camera sees inside the letterboxed
 /// reference area. Opaque meshes are drawn first, grouped by material and mesh into instanced
 /// draws; then blended meshes farthest first; then effects. Only enabled renderers of active
-/// objects whose bounds reach into the view are drawn. GPU resources are made on the first draw.
+/// objects whose bounds reach into the view are drawn. Texture views (<see cref="RenderTextureCamera"/>)
+/// are rendered first, each into its own target, so the UI drawn after can show them. GPU
+/// resources are made on the first draw.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
 {
@@ -24,7 +27,9 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     private Texture2D _white;
     private uint _instanceBuffer;
     private int _instanceCapacity;
+    private int _drawCalls;
     private bool _disposed;
+    private readonly List<TextureTarget> _targets = new();
 
     private DrawItem[] _items = new DrawItem[256];
     private long[] _keys = new long[256];
@@ -53,38 +58,142 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     {
         if (_disposed) return;
         RenderWorld world = RenderWorld.Current;
+        if (world == null) return;
         Camera camera = Camera.main;
-        if (world == null || camera == null) return;
+        if (camera == null && world.textureCameras.Count == 0 && _targets.Count == 0) return;
         EnsureResources();
+        DrawTextureViews(world);
+        if (camera == null) return;
 
         Raylib.DrawRectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height, ToRaylib(camera.backgroundColor));
         Rlgl.DrawRenderBatchActive();
 
         Transform ct = camera.transform;
-        Vector3 eye = ct.position;
-        Quaternion eyeRotation = ct.rotation;
-        Matrix4x4 view = CameraMatrices.View(eye, eyeRotation);
-        Matrix4x4 projection = CameraMatrices.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane);
-        Matrix4x4 viewProjection = view * projection;
-        var frustum = new Frustum(viewProjection);
-        FrameLighting light = FrameLighting.Capture(world, eye);
-
+        var pass = new ViewPass(ct.position, ct.rotation,
+            CameraMatrices.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane),
+            camera.cullingMask, null, false);
         int renderHeight = Raylib.GetRenderHeight();
         Rlgl.Viewport(viewport.X, renderHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
         // Effects go through the immediate-mode batch, which reads these two; the 2D layers get theirs back after.
         Matrix4x4 savedProjection = Rlgl.GetMatrixProjection();
         Matrix4x4 savedModelView = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
-        Rlgl.EnableDepthTest();
-
-        if (_lit.IsValid) DrawMeshes(world, frustum, viewProjection, light, eye);
-        if (_effects.IsValid) DrawEffects(world, frustum, light, new EffectView(eye, eyeRotation), eye);
-
-        Rlgl.DisableDepthTest();
+        LastVisibleMeshes = DrawView(world, pass);
+        LastMeshDrawCalls = _drawCalls;
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);
         Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), renderHeight);
+    }
+
+    /// <summary>What one view draws from where, and into what.</summary>
+    private readonly struct ViewPass
+    {
+        public readonly Vector3 eye;
+        public readonly Quaternion rotation;
+        public readonly Matrix4x4 view;
+        public readonly Matrix4x4 projection;
+        public readonly Matrix4x4 viewProjection;
+        public readonly int cullingMask;
+        public readonly Transform root;
+        public readonly bool intoTexture;
+
+        public ViewPass(Vector3 eye, Quaternion rotation, Matrix4x4 projection, int cullingMask, Transform root, bool intoTexture)
+        {
+            this.eye = eye;
+            this.rotation = rotation;
+            view = CameraMatrices.View(eye, rotation);
+            this.projection = projection;
+            viewProjection = view * projection;
+            this.cullingMask = cullingMask;
+            this.root = root;
+            this.intoTexture = intoTexture;
+        }
+
+        public bool Shows(GameObject obj) => RenderTextureCamera.Shows(obj, cullingMask, root);
+    }
+
+    /// <summary>Draws the view's meshes and effects into the bound target; gives the number of meshes in view.</summary>
+    private int DrawView(RenderWorld world, in ViewPass pass)
+    {
+        var frustum = new Frustum(pass.viewProjection);
+        FrameLighting light = FrameLighting.Capture(world, pass.eye);
+        // A texture view shows a model up close on a panel, not through the scene's air.
+        if (pass.intoTexture) light.fogMode = -1f;
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(pass.projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.view));
+        Rlgl.EnableDepthTest();
+        _drawCalls = 0;
+        int visible = _lit.IsValid ? DrawMeshes(world, frustum, pass, light) : 0;
+        if (_effects.IsValid) DrawEffects(world, frustum, light, pass);
+        Rlgl.DisableDepthTest();
+        return visible;
+    }
+
+    /// <summary>
+    /// Renders every enabled texture view into its own render target (made or remade at its size),
+    /// and releases the targets of views that are gone.
+    /// </summary>
+    private void DrawTextureViews(RenderWorld world)
+    {
+        for (int i = _targets.Count - 1; i >= 0; i--)
+        {
+            TextureTarget t = _targets[i];
+            if (t.camera.isActiveAndEnabled && !t.camera.IsDestroyed) continue;
+            Release(t);
+            _targets.RemoveAt(i);
+        }
+        var cameras = world.textureCameras;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            RenderTextureCamera c = cameras[i];
+            RenderTexture2D target = TargetFor(c);
+            if (target.Id == 0) continue;
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(ToRaylib(c.backgroundColor, true));
+            Transform t = c.transform;
+            var pass = new ViewPass(t.position, t.rotation,
+                CameraMatrices.Perspective(c.fieldOfView, c.aspect, c.nearClipPlane, c.farClipPlane), c.cullingMask, c.root, true);
+            DrawView(world, pass);
+            Raylib.EndTextureMode();
+            c.texture = target.Texture;
+        }
+    }
+
+    private RenderTexture2D TargetFor(RenderTextureCamera camera)
+    {
+        TextureTarget entry = null;
+        for (int i = 0; i < _targets.Count; i++)
+        {
+            if (ReferenceEquals(_targets[i].camera, camera)) entry = _targets[i];
+        }
+        if (entry == null)
+        {
+            entry = new TextureTarget { camera = camera };
+            _targets.Add(entry);
+        }
+        RenderTexture2D rt = entry.target;
+        if (rt.Id != 0 && rt.Texture.Width == camera.width && rt.Texture.Height == camera.height) return rt;
+        if (rt.Id != 0) Raylib.UnloadRenderTexture(rt);
+        rt = Raylib.LoadRenderTexture(camera.width, camera.height);
+        if (rt.Id != 0)
+        {
+            Raylib.SetTextureFilter(rt.Texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(rt.Texture, TextureWrap.Clamp);
+        }
+        entry.target = rt;
+        camera.texture = default;
+        return rt;
+    }
+
+    private static void Release(TextureTarget t)
+    {
+        if (t.target.Id != 0) Raylib.UnloadRenderTexture(t.target);
+        t.camera.texture = default;
+    }
+
+    private sealed class TextureTarget
+    {
+        public RenderTextureCamera camera;
+        public RenderTexture2D target;
     }
 
     private void EnsureResources()
@@ -97,8 +206,9 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         _white.SetPixel(0, 0, Color.white);
     }
 
-    private void DrawMeshes(RenderWorld world, in Frustum frustum, in Matrix4x4 viewProjection, in FrameLighting light, Vector3 eye)
+    private int DrawMeshes(RenderWorld world, in Frustum frustum, in ViewPass pass, in FrameLighting light)
     {
+        Vector3 eye = pass.eye;
         int count = 0;
         int opaque = 0;
         var renderers = world.meshRenderers;
@@ -110,7 +220,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
             MeshRenderer r = renderers[i];
             Mesh mesh = r.Mesh;
             Material material = r.sharedMaterial;
-            if (mesh == null || material == null || mesh.vertexCount == 0) continue;
+            if (mesh == null || material == null || mesh.vertexCount == 0 || !pass.Shows(r.gameObject)) continue;
             Matrix4x4 model = r.transform.localToWorldMatrix;
             Bounds b = mesh.bounds.Transformed(model);
             if (!frustum.Intersects(b)) continue;
@@ -131,9 +241,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
             _order[slot] = slot;
             count++;
         }
-        LastVisibleMeshes = count;
-        LastMeshDrawCalls = 0;
-        if (count == 0) return;
+        if (count == 0) return 0;
         int transparentStart = back;
         int transparentCount = renderers.Count - back;
         Array.Sort(_keys, _order, 0, opaque);
@@ -146,15 +254,15 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         UploadInstances(n);
 
         _lit.Bind();
-        _lit.SetFrame(viewProjection, light);
+        _lit.SetFrame(pass.viewProjection, light);
         // Front faces wind clockwise on screen (the mirror at the view keeps the world's winding), while
         // OpenGL calls counter-clockwise front: so cull what it calls front.
         Rlgl.SetCullFace(0);
         Rlgl.DisableColorBlend();
-        DrawRuns(0, opaque, 0);
+        DrawRuns(0, opaque, 0, pass.intoTexture);
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        DrawRuns(transparentStart, transparentCount, opaque);
+        DrawRuns(transparentStart, transparentCount, opaque, pass.intoTexture);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
@@ -162,9 +270,10 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
+        return count;
     }
 
-    private void DrawRuns(int start, int length, int instanceBase)
+    private void DrawRuns(int start, int length, int instanceBase, bool intoTexture)
     {
         Material current = null;
         int i = 0;
@@ -181,16 +290,16 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
             if (!ReferenceEquals(first.material, current))
             {
                 current = first.material;
-                ApplyMaterial(current);
+                ApplyMaterial(current, intoTexture);
             }
             DrawInstanced(_resources.Get(first.mesh), instanceBase + i, run);
             i += run;
         }
     }
 
-    private void ApplyMaterial(Material m)
+    private void ApplyMaterial(Material m, bool intoTexture)
     {
-        if (m.isTransparent) Rlgl.SetBlendMode(m.blendMode == BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+        if (m.isTransparent) TargetBlend.Set(m.blendMode == BlendMode.Additive, intoTexture);
         float dissolve = MathF.Max(m.GetFloat(Shader.DissolveValueId), m.GetFloat(Shader.AmountId));
         Vector2 scale = m.mainTextureScale, offset = m.mainTextureOffset;
         _lit.SetMaterial(m, dissolve, m.GetColor(Shader.TintColorId), m.GetColor(Shader.EdgeColorId),
@@ -212,7 +321,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
             Rlgl.EnableVertexAttribute(loc);
         }
         Rlgl.DrawVertexArrayElementsInstanced(0, mesh.IndexCount, null, instances);
-        LastMeshDrawCalls++;
+        _drawCalls++;
     }
 
     private void UploadInstances(int count)
@@ -227,8 +336,9 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         fixed (Matrix4x4* p = _instances) Rlgl.UpdateVertexBuffer(_instanceBuffer, p, count * MatrixBytes, 0);
     }
 
-    private void DrawEffects(RenderWorld world, in Frustum frustum, in FrameLighting light, in EffectView view, Vector3 eye)
+    private void DrawEffects(RenderWorld world, in Frustum frustum, in FrameLighting light, in ViewPass pass)
     {
+        Vector3 eye = pass.eye;
         var effects = world.effects;
         if (effects.Count == 0) return;
         if (_effectItems.Length < effects.Count)
@@ -242,6 +352,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         for (int i = 0; i < effects.Count; i++)
         {
             IDrawnEffect e = effects[i];
+            if (e is Component c && !pass.Shows(c.gameObject)) continue;
             if (!e.TryGetBounds(out Bounds b) || !frustum.Intersects(b)) continue;
             _effectItems[n] = e;
             _effectKeys[n] = -(long)((b.center - eye).magnitude * 1024f);
@@ -250,7 +361,8 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         }
         if (n == 0) return;
         Array.Sort(_effectKeys, _effectOrder, 0, n);
-        _effects.Begin(light);
+        _effects.Begin(light, pass.intoTexture);
+        var view = new EffectView(eye, pass.rotation);
         for (int i = 0; i < n; i++) _effectItems[_effectOrder[i]].Draw(_effects, view);
         _effects.End();
         Array.Clear(_effectItems, 0, n);
@@ -266,9 +378,9 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         _instances = new Matrix4x4[size];
     }
 
-    private static Raylib_cs.Color ToRaylib(Color c) => new(
+    private static Raylib_cs.Color ToRaylib(Color c, bool keepAlpha = false) => new(
         (byte)(Math.Clamp(c.r, 0f, 1f) * 255f + 0.5f), (byte)(Math.Clamp(c.g, 0f, 1f) * 255f + 0.5f),
-        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), (byte)255);
+        (byte)(Math.Clamp(c.b, 0f, 1f) * 255f + 0.5f), keepAlpha ? (byte)(Math.Clamp(c.a, 0f, 1f) * 255f + 0.5f) : (byte)255);
 
     /// <summary>Releases the GPU resources; safe to call more than once (the window host calls it before closing).</summary>
     public void Dispose()
@@ -277,6 +389,8 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         _disposed = true;
         if (_resources == null) return;
         if (_instanceBuffer != 0) Rlgl.UnloadVertexBuffer(_instanceBuffer);
+        foreach (TextureTarget t in _targets) Release(t);
+        _targets.Clear();
         _lit.Dispose();
         _effects.Dispose();
         _resources.Dispose();

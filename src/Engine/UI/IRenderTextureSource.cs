@@ -6,6 +6,9 @@ namespace Cadence.Engine.UI;
 /// </summary>
 public interface IRenderTextureSource
 {
-    /// <summary>The colour texture of a render target, stored bottom row first as render targets are.</summary>
+    /// <summary>
+    /// The colour texture of a render target, stored bottom row first as render targets are, with
+    /// colours premultiplied by alpha (a clear background stays see-through).
+    /// </summary>
     bool TryGetTexture(out Raylib_cs.Texture2D texture);
 }

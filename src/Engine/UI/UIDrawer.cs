@@ -98,8 +98,14 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
     {
         if (raw.source == null || !raw.source.TryGetTexture(out Texture2D texture) || texture.Id == 0) return;
         Rect r = node.rect, uv = raw.uvRect;
+        // The texture's colours are premultiplied by its alpha, so the tint is too.
+        var premultiplied = new Color(tint.r * tint.a, tint.g * tint.a, tint.b * tint.a, tint.a);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
         // A render target's first row is its bottom, so y up maps straight onto it.
-        DrawQuad(node.toWorld, texture.Id, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, tint);
+        DrawQuad(node.toWorld, texture.Id, r.xMin, r.yMin, r.xMax, r.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, premultiplied);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     private void DrawText(Text text, in UINode node, Color tint)

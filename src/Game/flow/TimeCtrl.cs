@@ -1,5 +1,6 @@
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Timing;
+using Cadence.UI.Screens;
 using Quilmaro.ContentReader;
 
 namespace Cadence.Flow;
@@ -82,12 +83,13 @@ public sealed class TimeCtrl : SingletonMonoBehavior<TimeCtrl>, ITickController
         isWin = false;
     }
 
-    /// <summary>One physics tick: the time moves on and the cursor takes at most one step, never past the last note.</summary>
+    /// <summary>One physics tick: the time moves on, the cursor takes at most one step (never past the last note), and the display shows how far the song has come.</summary>
     public void OnUpdate()
     {
         if (!isStartUpdate || noteDatas.Count == 0) return;
         curTimeMusic += Time.fixedDeltaTime;
         if (indexSong < noteDatas.Count - 1 && curTimeMusic >= noteDatas[indexSong].timeAppear) indexSong++;
+        UIIngame.Instance?.SetProgress(GetPercent());
     }
 
     public float GetPercent() => GetPercent(curTimeMusic);

@@ -1,9 +1,12 @@
+using Cadence.Engine.Assets;
+using Cadence.Engine.Audio;
 using Cadence.Engine.Cameras;
 using Cadence.Engine.Effects;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
+using Cadence.Engine.UI;
 
 namespace Cadence.Hosting;
 
@@ -11,7 +14,9 @@ namespace Cadence.Hosting;
 /// The engine demo (--demo): a light-clad runner with a blade runs down an endless foggy track,
 /// cutting dark-red enemies in sparks, jumping an electric gate and crossing floor panels that
 /// dissolve and return, while the view switches between two cameras with a shake every few
-/// seconds. The track is recycled ahead of the runner, so the demo runs for as long as wanted.
+/// seconds, to a looping song with a sword sound on each cut. Over it, a title, a bar filling up
+/// to the next switch, a button that switches at once and a panel with the runner seen from the
+/// front. The track is recycled ahead of the runner, so the demo runs for as long as wanted.
 /// </summary>
 public static class DemoScene
 {
@@ -31,6 +36,10 @@ public static class DemoScene
     private static readonly Color Dusk = new(0.20f, 0.17f, 0.33f);
     private static readonly Color Glow = new(0.35f, 0.95f, 1f);
     private static readonly Color Ember = new(1f, 0.45f, 0.12f);
+    private static readonly Color Ink = new(0.06f, 0.05f, 0.13f, 0.72f);
+
+    private const string SongPath = "remote/neon_runway";
+    private static readonly string[] SwordSoundPaths = { "Sound/Sound_Sword1", "Sound/Sound_Sword2", "Sound/Sound_Sword3" };
 
     /// <summary>Registers the demo under <see cref="SceneName"/> with the given number of shaded objects.</summary>
     public static void Register(Scene scene, int shadedObjects = DefaultShadedObjects) =>
@@ -65,15 +74,94 @@ public static class DemoScene
         var r = runner.GetComponent<Runner>();
         r.enemies = enemies;
         r.director = BuildCameras(runner.transform);
-        BuildUserInterface();
+        BuildSound(runner, r);
+        BuildUserInterface(r.director, BuildPortraitView(runner.transform));
     }
 
-    /// <summary>
-    /// The HUD of the demo (title, frame rate, a button) is added here once the engine's UI
-    /// toolkit is in; the 3D scene above does not depend on it.
-    /// </summary>
-    private static void BuildUserInterface()
+    private static void BuildSound(GameObject runner, Runner r)
     {
+        var song = runner.AddComponent<AudioSource>();
+        song.clip = Resources.Load<AudioClip>(SongPath);
+        song.loop = true;
+        song.volume = 0.55f;
+        song.Play();
+        r.voice = runner.AddComponent<AudioSource>();
+        r.swordSounds = new AudioClip[SwordSoundPaths.Length];
+        for (int i = 0; i < SwordSoundPaths.Length; i++) r.swordSounds[i] = Resources.Load<AudioClip>(SwordSoundPaths[i]);
+    }
+
+    /// <summary>A view of the runner alone, from the front, for the panel of the HUD.</summary>
+    private static RenderTextureCamera BuildPortraitView(Transform runner)
+    {
+        // From the front right, where the sun falls on the runner's side.
+        Transform eye = Child(runner, "Portrait Eye", new Vector3(2.96f, 1.15f, 3.52f));
+        eye.localRotation = Quaternion.Euler(4f, 220f, 0f);
+        var view = eye.gameObject.AddComponent<RenderTextureCamera>();
+        view.root = runner;
+        view.width = 360;
+        view.height = 480;
+        view.fieldOfView = 30f;
+        return view;
+    }
+
+    /// <summary>The HUD: a title, the bar that fills up to the next camera switch, the switch button and the runner's panel.</summary>
+    private static void BuildUserInterface(CameraDirector director, RenderTextureCamera portrait)
+    {
+        var font = Resources.Load<Font>(Font.DefaultFontPath);
+        var canvas = new GameObject("HUD").AddComponent<Canvas>();
+        Transform root = canvas.transform;
+
+        Label(root, "Title", "CADENCE", font, 120, new Vector2(0f, -130f), new Vector2(1000f, 150f), Color.white);
+        Label(root, "Subtitle", "ENGINE DEMO", font, 46, new Vector2(0f, -285f), new Vector2(1000f, 60f), Glow);
+
+        Transform barBack = Box(root, "Switch Bar", new Vector2(0.5f, 1f), new Vector2(0f, -380f), new Vector2(640f, 34f), Ink);
+        Image fill = Box(barBack, "Fill", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(616f, 16f), Glow).GetComponent<Image>();
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.fillOrigin = (int)OriginHorizontal.Left;
+        Label(root, "Bar Label", "NEXT CAMERA", font, 34, new Vector2(0f, -424f), new Vector2(640f, 44f), new Color(0.8f, 0.82f, 0.95f));
+        director.fill = fill;
+
+        Transform frame = Box(root, "Runner Panel", new Vector2(0f, 0f), new Vector2(190f, 380f), new Vector2(316f, 456f), new Color(Glow.r, Glow.g, Glow.b, 0.55f));
+        Transform panel = Box(frame, "Inner", new Vector2(0.5f, 0.5f), Vector2.zero, new Vector2(308f, 448f), new Color(0.1f, 0.09f, 0.2f, 0.9f));
+        Transform picture = Rect(panel, "Runner", new Vector2(0.5f, 0.5f), new Vector2(0f, 24f), new Vector2(300f, 400f));
+        picture.gameObject.AddComponent<RawImage>().source = portrait;
+        Label(panel, "Runner Name", "RUNNER", font, 36, new Vector2(0f, -198f), new Vector2(300f, 44f), Color.white, new Vector2(0.5f, 0.5f));
+
+        Transform button = Box(root, "Switch Button", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(440f, 120f), new Color(0.95f, 0.45f, 0.16f));
+        button.gameObject.AddComponent<Button>().onClick.AddListener(director.SwitchNow);
+        Label(button, "Caption", "SWITCH CAMERA", font, 50, Vector2.zero, new Vector2(420f, 100f), Color.white, new Vector2(0.5f, 0.5f));
+    }
+
+    private static Transform Rect(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent);
+        var rt = go.AddComponent<RectTransform>();
+        rt.anchorMin = rt.anchorMax = anchor;
+        rt.pivot = anchor;
+        rt.sizeDelta = size;
+        rt.anchoredPosition = position;
+        return go.transform;
+    }
+
+    private static Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)
+    {
+        Transform t = Rect(parent, name, anchor, position, size);
+        t.gameObject.AddComponent<Image>().color = color;
+        return t;
+    }
+
+    private static void Label(Transform parent, string name, string text, Font font, int size, Vector2 position, Vector2 box, Color color,
+        Vector2? anchor = null)
+    {
+        var t = Rect(parent, name, anchor ?? new Vector2(0.5f, 1f), position, box).gameObject.AddComponent<Text>();
+        t.text = text;
+        t.font = font;
+        t.fontSize = size;
+        t.alignment = TextAnchor.MiddleCenter;
+        t.color = color;
+        t.raycastTarget = false;
     }
 
     private static GameObject BuildRunner(Transform parent, Palette p, ref int count)
@@ -389,6 +477,9 @@ public static class DemoScene
         public ParticleSystem sparks;
         public ParticleSystem smoke;
         public CameraDirector director;
+        public AudioSource voice;
+        public AudioClip[] swordSounds;
+        private int _cuts;
 
         private float _swing = 1f;
         private float _swingSide = 1f;
@@ -462,6 +553,8 @@ public static class DemoScene
             int lane = (int)(farthest * 0.37f) % 3;
             enemy.position = new Vector3((lane - 1) * 1.8f, 0f, farthest + EnemySpacing);
             director.Pulse(0.6f);
+            AudioClip sound = swordSounds[_cuts++ % swordSounds.Length];
+            if (sound != null) voice.PlayOneShot(sound, 0.8f);
         }
     }
 
@@ -526,10 +619,14 @@ public static class DemoScene
         }
     }
 
-    /// <summary>Switches between the cameras every few seconds, with a shake on each switch.</summary>
+    /// <summary>
+    /// Switches between the cameras every few seconds (or at once, from the button), with a shake
+    /// on each switch, and shows the time to the next switch on the bar.
+    /// </summary>
     private sealed class CameraDirector : MonoBehaviour
     {
         public VirtualCamera[] cameras;
+        public Image fill;
         private int _current;
         private float _next = CameraSwitchSeconds;
         private float _shake;
@@ -537,15 +634,25 @@ public static class DemoScene
         /// <summary>Raises the shake to at least <paramref name="level"/>; it falls back to rest by itself.</summary>
         public void Pulse(float level) => _shake = MathF.Max(_shake, level);
 
+        /// <summary>Switches now and starts the wait for the next switch again.</summary>
+        public void SwitchNow()
+        {
+            _next = Time.time;
+            Switch();
+        }
+
+        private void Switch()
+        {
+            _next += CameraSwitchSeconds;
+            _current = (_current + 1) % cameras.Length;
+            cameras[_current].MoveToTopOfPrioritySubqueue();
+            Pulse(1.6f);
+        }
+
         protected override void Update()
         {
-            if (Time.time >= _next)
-            {
-                _next += CameraSwitchSeconds;
-                _current = (_current + 1) % cameras.Length;
-                cameras[_current].MoveToTopOfPrioritySubqueue();
-                Pulse(1.6f);
-            }
+            if (Time.time >= _next) Switch();
+            if (fill != null) fill.fillAmount = 1f - (_next - Time.time) / CameraSwitchSeconds;
             float gain = _shake;
             for (int i = 0; i < cameras.Length; i++)
             {

@@ -2,11 +2,14 @@ using Cadence.Engine.Mathematics;
 
 namespace Cadence.Engine.Tests.Rendering;
 
-/// <summary>The real program's --demo in a window: it runs, its pictures are not blank, its far end fades into fog.</summary>
+/// <summary>
+/// The real program's --demo in a window: it runs, its pictures are not blank, its far end fades
+/// into fog, and its HUD (title, bar, button, the runner's panel) is drawn over it.
+/// </summary>
 public class DemoWindowTests
 {
     [DisplayFact]
-    public void TheDemoRunsInAWindowAndItsTrackFadesIntoTheFog()
+    public void TheDemoRunsInAWindowWithItsTrackFadingIntoFogUnderItsHud()
     {
         string dir = Directory.CreateTempSubdirectory("cadence-demo").FullName;
         try
@@ -36,6 +39,21 @@ public class DemoWindowTests
                     Assert.True(Picture.Distance(a.At(x, y), fog) < 0.1f, $"far track at ({x}, {y}) is {a.At(x, y)}, fog {fog}");
             }
             Assert.True(Picture.Distance(a.At(400, 900), fog) > 0.1f, "no track in front of the camera");
+
+            // The HUD, in window pixels (half the reference units): the white title at the top, the bar
+            // under it filled from the left for the time gone (at most 2 s of 4 by frame 20, as a frame
+            // counts at most 0.1 s), the orange button at the bottom and the runner in the panel.
+            foreach (Picture p in new[] { a, b })
+            {
+                Assert.True(p.Count(150, 75, 240, 60, c => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f) > 800, "no title text");
+                Assert.True(p.Count(210, 140, 120, 30, c => c.g > 0.8f && c.b > 0.8f && c.r < 0.5f) > 300, "no subtitle text");
+                Assert.True(p.Count(160, 825, 220, 60, c => c.r > 0.85f && c.g is > 0.35f and < 0.55f && c.b < 0.3f) > 6000, "no button");
+                Assert.True(p.Count(160, 840, 220, 30, c => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f) > 300, "no button caption");
+                Assert.True(p.Count(105, 560, 115, 170, c => c.r > 0.6f && c.g > 0.6f && c.b > 0.6f) > 300, "no runner in the panel");
+            }
+            var barFill = new Color(0.35f, 0.95f, 1f);
+            Assert.True(Picture.Distance(a.At(121, 199), barFill) < 0.12f, $"the bar's start is {a.At(121, 199)}, not filled");
+            Assert.True(Picture.Distance(a.At(400, 199), barFill) > 0.4f, $"the bar's end is {a.At(400, 199)}, filled too early");
         }
         finally
         {

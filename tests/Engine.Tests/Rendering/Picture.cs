@@ -23,6 +23,20 @@ internal sealed class Picture
 
     public static float Distance(Color a, Color b) => MathF.Max(MathF.Abs(a.r - b.r), MathF.Max(MathF.Abs(a.g - b.g), MathF.Abs(a.b - b.b)));
 
+    /// <summary>How many pixels of the w×h area at (x, y) from the top left pass the test.</summary>
+    public int Count(int x, int y, int w, int h, Func<Color, bool> test)
+    {
+        int n = 0;
+        for (int j = y; j < y + h; j++)
+        {
+            for (int i = x; i < x + w; i++)
+            {
+                if (test(At(i, j))) n++;
+            }
+        }
+        return n;
+    }
+
     /// <summary>How many different colours a coarse grid of samples finds (a blank frame has one).</summary>
     public int DistinctColours(int step = 8)
     {

@@ -18,6 +18,7 @@ internal sealed unsafe class EffectBatch : IDisposable
     private readonly GpuResources _resources;
     private Color _tint = Color.white;
     private int _blend = -1;
+    private bool _intoTexture;
 
     public EffectBatch(GpuResources resources)
     {
@@ -68,8 +69,10 @@ internal sealed unsafe class EffectBatch : IDisposable
         return t;
     }
 
-    public void Begin(in FrameLighting light)
+    /// <summary>Starts the effects of a view; <paramref name="intoTexture"/> when it goes to a texture view, not the screen.</summary>
+    public void Begin(in FrameLighting light, bool intoTexture)
     {
+        _intoTexture = intoTexture;
         Raylib.BeginShaderMode(_shader);
         Vec3(_cameraPos, light.cameraPosition.x, light.cameraPosition.y, light.cameraPosition.z);
         Vec3(_fogColor, light.fogColor.r, light.fogColor.g, light.fogColor.b);
@@ -94,7 +97,7 @@ internal sealed unsafe class EffectBatch : IDisposable
             _blend = blend;
             float additive = blend;
             Raylib.SetShaderValue(_shader, _additive, &additive, ShaderUniformDataType.Float);
-            Rlgl.SetBlendMode(blend == 1 ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
+            TargetBlend.Set(blend == 1, _intoTexture);
         }
         _tint = material?.color ?? Color.white;
         Texture2D tex = material?.mainTexture;
