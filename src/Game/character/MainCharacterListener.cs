@@ -8,11 +8,10 @@ using Cadence.Flow;
 using Cadence.Level;
 using Cadence.Level.Areas;
 using Cadence.Level.Spawn;
-using Cadence.Engine.Coroutines;
-using Cadence.Util;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
+using Cadence.Util;
 
 namespace Cadence.Character;
 

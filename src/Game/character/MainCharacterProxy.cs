@@ -15,7 +15,8 @@ namespace Cadence.Character;
 /// <summary>
 /// The player character of one play: its pooled object, its score, hearts and fever gauge, and
 /// every action it takes: the run, the sideways and forward steps, the jump over a low wall, the
-/// slash, the area moves (jump-slash, teleport chain, wind slash), the hit blink and the death. Moves go through the rigid body; poses through the animator.
+/// slash, the area moves (jump-slash, teleport chain, wind slash), the hit blink and the death.
+/// Moves go through the rigid body; poses through the animator.
 /// </summary>
 public sealed partial class MainCharacterProxy
 {
