@@ -1,13 +1,17 @@
 using System.Collections;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Effects;
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 using Cadence.Level;
+using Cadence.Level.Areas;
+using Cadence.Level.Spawn;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
+using Cadence.Util;
 
 namespace Cadence.Character;
 
@@ -35,6 +39,8 @@ public sealed class MainCharacterListener : MonoBehaviour
     public const float shakeValue = 1f;
     public const float shakeTime = 0.3f;
     public const float CutDelay = 0.1f;
+    public const string efxPaht = "Efffect/Fx_get_Item";
+    public const int SlashAreaScore = 5;
 
     /// <summary>The hit action of a plain contact cut: the enemy or obstacle is dealt with by the contact itself.</summary>
     private static readonly Action NoHitAction = static () => { };
@@ -45,6 +51,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     public TrailRenderer trailRd;
 
     [NonSerialized] public MainCharacterProxy own;
+    [NonSerialized] public Coroutine auto;
     [NonSerialized] private WaitForSeconds _wait;
 
     private WaitForSeconds wait => _wait ??= new WaitForSeconds(CutDelay);
@@ -78,6 +85,22 @@ public sealed class MainCharacterListener : MonoBehaviour
             own.Jump();
             go.GetComponent<MiniWallProxy>().isPass = true;
             other.enabled = false;
+        }
+        else if (go.CompareTag(SlashAReaTag))
+        {
+            EnterSlashArea(go.GetComponent<SlashAreaProxy>(), other);
+        }
+        else if (go.CompareTag(TeleportAreaTag))
+        {
+            TeleportAreaProxy area = go.GetComponent<TeleportAreaProxy>();
+            area.isPass = true;
+            EnemyCtrl.Instance.MetArea(TeleportAreaTag);
+            own.Teleport(area.enemies);
+            TakeItem(other, area.item);
+        }
+        else if (go.CompareTag(AutoSpawnTag))
+        {
+            EnterAutoSpawn(go.GetComponent<AutoSpawnEnemyProxy>(), other);
         }
         else if (go.CompareTag(BombTag))
         {
@@ -117,6 +140,45 @@ public sealed class MainCharacterListener : MonoBehaviour
     {
         yield return wait;
         if (enemy != null && enemy.gameObject != null) enemy.BeCut();
+    }
+
+    /// <summary>The jump-slash over a slash area; its hit cuts the whole group, blows the wind and scores 5.</summary>
+    private void EnterSlashArea(SlashAreaProxy area, Collider trigger)
+    {
+        EnemyCtrl.Instance.MetArea(SlashAReaTag);
+        MainCharacterProxy hero = own;
+        own.JumpSlash(Vector3.zero, () =>
+        {
+            area.CutAllEnemy();
+            hero.Wind(hero.go.transform.position);
+            hero.AddScore(SlashAreaScore);
+        }, false);
+        TakeItem(trigger, area.item);
+    }
+
+    /// <summary>An area's trigger is spent: its item goes and the pick-up effect flashes where the character met it.</summary>
+    private void TakeItem(Collider trigger, Transform item)
+    {
+        trigger.enabled = false;
+        if (item != null) item.gameObject.SetActive(false);
+        GameObject fx = ObjectPool.Instance.GetObj(efxPaht);
+        if (fx == null) return;
+        fx.transform.position = trigger.ClosestPoint(transform.position);
+        fx.SetActive(true);
+    }
+
+    /// <summary>A zone replaces the one entered before it: its duration starts afresh with its own templates.</summary>
+    private void EnterAutoSpawn(AutoSpawnEnemyProxy zone, Collider trigger)
+    {
+        trigger.enabled = false;
+        EnemyCtrl spawner = EnemyCtrl.Instance;
+        if (auto != null)
+        {
+            CoDelegator.StopRoutine(auto);
+            spawner.isAutoSpawn = false;
+        }
+        auto = CoDelegator.StartRoutine(spawner.AutoSpawn(zone.time_));
+        spawner.GetProbs(zone.objectSpawns);
     }
 
     private bool CanLoseHeart() => own.heart > 0 && own.isCanLose;

@@ -5,6 +5,7 @@ using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Flow;
+using Cadence.Level.Spawn;
 using Cadence.UI.Screens;
 using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
@@ -14,9 +15,10 @@ namespace Cadence.Character;
 /// <summary>
 /// The player character of one play: its pooled object, its score, hearts and fever gauge, and
 /// every action it takes: the run, the sideways and forward steps, the jump over a low wall, the
-/// slash, the hit blink and the death. Moves go through the rigid body; poses through the animator.
+/// slash, the area moves (jump-slash, teleport chain, wind slash), the hit blink and the death.
+/// Moves go through the rigid body; poses through the animator.
 /// </summary>
-public sealed class MainCharacterProxy
+public sealed partial class MainCharacterProxy
 {
     public const string ModelName = "player";
     public const int SlashLayer = 1;
@@ -163,6 +165,7 @@ public sealed class MainCharacterProxy
     /// <summary>One more cut on the gauge; the fortieth starts a fever and empties it.</summary>
     public void AddFever()
     {
+        if (EnemyCtrl.Instance.isFever) return;
         feverValue += 1f;
         ShowFever();
         if (feverValue >= FeverFull)

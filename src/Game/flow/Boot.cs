@@ -8,6 +8,7 @@ using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Level;
+using Cadence.Level.Spawn;
 using Cadence.UI.Framework;
 using Cadence.Util;
 
@@ -47,6 +48,7 @@ public static class Boot
         // The level builder before the character controller: the character's Init reads the built field.
         Root<LevelCtrl>();
         FromTemplate(CharacterCtrlPath);
+        Root<EnemyCtrl>();
         Root<RoomCtrl>();
         UIRoot();
         Root<Launch>();

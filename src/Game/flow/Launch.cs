@@ -4,6 +4,7 @@ using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
+using Cadence.Level.Spawn;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using static Cadence.Util.Util;
@@ -108,6 +109,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>Win and lose close a play alike; only the wait before the result differs.</summary>
     private static IEnumerator CloseSequence(float resultDelay)
     {
+        EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
         WindowMgr.Instance.CloseWindow<UIIngame>();
         MusicCtrl.Instance.Stop();

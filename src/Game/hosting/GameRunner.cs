@@ -5,6 +5,7 @@ using Cadence.Engine.Hosts;
 using Cadence.Engine.InputSystem;
 using Cadence.Character.Autoplay;
 using Cadence.Flow;
+using Cadence.Level.Spawn;
 
 namespace Cadence.Hosting;
 
@@ -167,6 +168,7 @@ public sealed class GameRunner
             hearts = _outcome?.Hearts ?? 0,
             cuts = _outcome?.Cuts ?? 0,
             fevers = _outcome?.Fevers ?? 0,
+            areas = _outcome != null ? new Dictionary<string, int>(EnemyCtrl.Instance.areasMet) : new(),
             gameSeconds = runtime.GameTime,
             wallSeconds = stats.WallSeconds,
             frames = stats.Frames,

@@ -1,5 +1,6 @@
 using Cadence.Engine.Animation;
 using Cadence.Engine.Physics;
+using Cadence.Level.Spawn;
 using static Cadence.Util.Util;
 
 namespace Cadence.Level;
@@ -28,6 +29,7 @@ public sealed class MoveEnemyProxy : EnemyProxy
     {
         base.BeCut();
         BreakInto(EnemyBreakPath);
+        EnemyCtrl.Instance.RemoveEnemyMove(this);
     }
 
     public override void BeforeCut()
@@ -38,5 +40,10 @@ public sealed class MoveEnemyProxy : EnemyProxy
 
     public void Idle() => anim?.Play("idle");
 
-    public void RunAnim() => anim?.Play("run");
+    /// <summary>A running enemy joins the spawner's list, which puts it back to idle when the play ends.</summary>
+    public void RunAnim()
+    {
+        anim?.Play("run");
+        EnemyCtrl.Instance.AddEnemyMove(this);
+    }
 }

@@ -4,6 +4,7 @@ using Random = Cadence.Engine.Mathematics.Random;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
+using Cadence.Level.Areas;
 using Cadence.Util;
 using static Cadence.Util.Util;
 
@@ -27,6 +28,9 @@ public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
 
     /// <summary>The character's body, handed over by whatever starts the throw.</summary>
     [NonSerialized] public Rigidbody target;
+
+    /// <summary>The shuriken area whose row this thrower stands in, if any.</summary>
+    [NonSerialized] public ShurikenAreaProxy own;
 
     protected override void OnCreate()
     {
@@ -72,5 +76,6 @@ public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
         if (listener?.own == null || !listener.own.isBeBlock) return;
         BeforeCut();
         BeCut();
+        own?.shurikenEnemies.Remove(this);
     }
 }

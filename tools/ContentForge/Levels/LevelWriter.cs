@@ -35,12 +35,26 @@ public static class LevelWriter
         {
             Placement o = plan.Objects[i];
             text.Append($"      {{ \"template\": \"Prefab/Object/{o.Template}\", \"name\": \"{o.Template}{i}\", \"position\": [{N(o.X)}, 0, {N(o.Z)}] }}");
-            text.Append(i + 1 < plan.Objects.Count ? ",\n" : "\n");
+            text.Append(i + 1 < plan.Objects.Count || plan.Zones.Count > 0 ? ",\n" : "\n");
+        }
+        for (int i = 0; i < plan.Zones.Count; i++)
+        {
+            text.Append(ZoneJson(plan.Zones[i], i));
+            text.Append(i + 1 < plan.Zones.Count ? ",\n" : "\n");
         }
         text.Append("    ] }\n");
         text.Append("  ]\n");
         text.Append("}\n");
         return text.ToString();
+    }
+
+    /// <summary>A zone is written out whole: its trigger and its own weighted template list.</summary>
+    private static string ZoneJson(SpawnZone zone, int index)
+    {
+        var spawns = string.Join(", ", zone.Spawns.Select(s => $"{{ \"go\": {{ \"asset\": \"Prefab/Object/{s.Template}\" }}, \"percent\": {N(s.Weight)} }}"));
+        return $"      {{ \"name\": \"AutoSpawn{index}\", \"tag\": \"AutoSpawn\", \"position\": [0, 0, {N(zone.Z)}], \"components\": [ "
+            + "{ \"type\": \"BoxCollider\", \"size\": [6, 3, 0.5], \"center\": [0, 1.5, 0], \"isTrigger\": true }, "
+            + $"{{ \"type\": \"AutoSpawnEnemyProxy\", \"time_\": {N(zone.Seconds)}, \"objectSpawns\": [ {spawns} ] }} ] }}";
     }
 
     private static string N(float v) => MathF.Round(v, 4).ToString("0.####", CultureInfo.InvariantCulture);

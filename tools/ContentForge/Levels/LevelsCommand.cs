@@ -33,7 +33,8 @@ public static class LevelsCommand
             string path = Path.Combine(folder, $"Level_{song.Index}.json");
             File.WriteAllText(path, LevelWriter.ToJson(plan));
             int hazards = plan.Objects.Count(o => LevelTemplates.IsHazard(o.Template));
-            output.WriteLine($"{song.Name,-18} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} traps)  -> {path}");
+            int areas = plan.Objects.Count(o => o.Template.StartsWith("Area", StringComparison.Ordinal));
+            output.WriteLine($"{song.Name,-18} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} traps, {areas} areas, {plan.Zones.Count} zones)  -> {path}");
         }
         return 0;
     }
@@ -48,6 +49,8 @@ public static class LevelsCommand
         if (notes == null) throw new InvalidDataException($"{song.Name}: the chart couldn't be read: {failure}");
         Score score = Composer.Compose(song);
         SectionKind SectionAt(float t) => score.SectionAt(score.Tempo.SecondsToBeat(t))?.Kind ?? SectionKind.Outro;
-        return new LevelPlanner(speed, song.Seed).Plan(song.Index, notes.Select(n => n.timeAppear).ToList(), SectionAt);
+        List<float> times = notes.Select(n => n.timeAppear).ToList();
+        LevelPlan plan = new LevelPlanner(speed, song.Seed).Plan(song.Index, times, SectionAt);
+        return new AreaPlanner(speed, song.Seed).Add(plan, times, SectionAt);
     }
 }

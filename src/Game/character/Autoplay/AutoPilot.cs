@@ -5,6 +5,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Flow;
 using Cadence.Level;
+using Cadence.Level.Spawn;
 using Cadence.Util;
 
 namespace Cadence.Character.Autoplay;
@@ -40,6 +41,7 @@ public sealed class AutoPilot : IInputBackend
 
     private readonly LevelObjects _objects = new();
     private readonly ThrownBombs _bombs = new();
+    private readonly SpawnedObjects _spawned = new();
     private GameStateType _lastState = GameStateType.None;
     private bool _regrab;
     private Vector2 _finger;
@@ -127,6 +129,7 @@ public sealed class AutoPilot : IInputBackend
         _objects.SkipPassed(at.z);
         _objects.Gather(run);
         _bombs.Predict(run);
+        _spawned.Gather(run);
         float bestX = at.x;
         float bestCost = float.MaxValue;
         for (int c = 0; c < Candidates; c++)
@@ -135,6 +138,7 @@ public sealed class AutoPilot : IInputBackend
             float cost = MathF.Abs(cx - at.x) * MoveCost + MathF.Abs(cx - centre) * CentreCost;
             cost += _objects.Judge(run, cx);
             cost += _bombs.Judge(run, cx);
+            cost += _spawned.Judge(run, cx);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -227,6 +231,60 @@ public sealed class AutoPilot : IInputBackend
                 cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
             }
             return cost;
+        }
+    }
+
+    /// <summary>What the spawner put on the track, outside the level: its objects to cut and, in a fever, the packs in their lane.</summary>
+    private sealed class SpawnedObjects
+    {
+        /// <summary>The block of enemies a fever pack lays around its lane.</summary>
+        private const float PackHalfWidth = 1f;
+        private const float PackDepth = 1.8f;
+
+        private readonly List<Passing> _ahead = new(32);
+
+        public void Gather(Run run)
+        {
+            _ahead.Clear();
+            EnemyCtrl spawner = EnemyCtrl.Instance;
+            List<GameObject> placed = spawner.autoObjects;
+            for (int i = 0; i < placed.Count; i++)
+            {
+                GameObject go = placed[i];
+                if (go == null || !go.activeInHierarchy) continue;
+                if (!go.CompareTag(MainCharacterListener.EnemyTag) && !go.CompareTag(MainCharacterListener.ObstacleTag)) continue;
+                Collider col = go.GetComponent<Collider>();
+                if (col == null || !col.enabled) continue;
+                Bounds b = col.bounds;
+                Add(run, b.min.x, b.max.x, b.min.z, b.max.z);
+            }
+            List<GameObject> packs = spawner.feverObj;
+            for (int i = 0; i < packs.Count; i++)
+            {
+                GameObject go = packs[i];
+                if (go == null || !go.activeInHierarchy) continue;
+                Vector3 p = go.transform.position;
+                Add(run, p.x - PackHalfWidth, p.x + PackHalfWidth, p.z, p.z + PackDepth);
+            }
+        }
+
+        public float Judge(Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < _ahead.Count; i++)
+            {
+                Passing p = _ahead[i];
+                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
+            }
+            return cost;
+        }
+
+        private void Add(Run run, float minX, float maxX, float minZ, float maxZ)
+        {
+            if (minZ > run.Horizon || maxZ < run.at.z - CharacterHalfDepth) return;
+            float t0 = MathF.Max(0f, (minZ - CharacterHalfDepth - run.at.z) / run.speed);
+            float t1 = MathF.Max(0f, (maxZ + CharacterHalfDepth - run.at.z) / run.speed);
+            _ahead.Add(new Passing(minX, maxX, t0, t1, false));
         }
     }
 
