@@ -29,15 +29,14 @@ public class DemoWindowTests
             Assert.True(a.DistinctColours() > 40 && b.DistinctColours() > 40, "a picture is (nearly) blank");
 
             // The sky is the fog colour. At frame 20 the chase camera is live (pitched 14.5° down, 62° high
-            // view): rows 300-310 of the centre column look at the track 75-105 m ahead, beyond the fog's
-            // end at 70 m. Something standing 58-70 m ahead may cut in, at least 79 % fogged, so the
-            // tolerance is 0.1; the unfogged floor there would be 0.2 or more away from the fog colour.
+            // view): rows 295-315 of the centre (x 252-288) look at the track 75-105 m ahead, beyond the fog's end at
+            // 70 m. An enemy or a burst from a cut may stand in part of that band (how far the runner has
+            // got by frame 20 depends on the machine's pace), so most of it, not all, must be fog; the
+            // unfogged floor there would be 0.2 or more away from the fog colour.
             Color fog = a.At(270, 5);
-            for (int y = 300; y <= 310; y += 5)
-            {
-                for (int x = 266; x <= 274; x += 4)
-                    Assert.True(Picture.Distance(a.At(x, y), fog) < 0.1f, $"far track at ({x}, {y}) is {a.At(x, y)}, fog {fog}");
-            }
+            // The track is about 44 px wide there, so the band stays on it.
+            int fogged = a.Count(252, 295, 36, 20, c => Picture.Distance(c, fog) < 0.1f);
+            Assert.True(fogged > 36 * 20 * 6 / 10, $"only {fogged} of {36 * 20} far-track pixels are in the fog colour {fog}");
             Assert.True(Picture.Distance(a.At(400, 900), fog) > 0.1f, "no track in front of the camera");
 
             // The HUD, in window pixels (half the reference units): the white title at the top, the bar
