@@ -1,0 +1,93 @@
+using Cadence.Character;
+using Cadence.Data;
+using Cadence.Engine.SceneGraph;
+using Cadence.Flow;
+using Cadence.Level;
+using Cadence.Util;
+
+namespace Cadence.Scenery;
+
+/// <summary>
+/// The background of a play: picks the song's theme, hangs its backdrop under the main camera,
+/// recycles its decorations ahead of the running character in each tick, fades it for fever and
+/// gives it all back to the pool when the play closes.
+/// </summary>
+public sealed class BgrCtrl : SingletonMonoBehavior<BgrCtrl>, ITickController
+{
+    public const int ThemeCount = 3;
+    public const string timePlayKey = LocalSave.TimePlayKey;
+
+    public Transform mainCamCtrl;
+    public string pathBgrCam = "BG/BGCamera_";
+    public string pathBgr = "BG/BG_";
+
+    [NonSerialized] public BgrCameraProxy bgrCameraProxy;
+    [NonSerialized] public BgrProxy bgrProxy;
+
+    [NonSerialized] private bool _listening;
+
+    /// <summary>Plays set up since installation.</summary>
+    public static int timePlay
+    {
+        get => LocalSave.GetInt(timePlayKey, LocalSave.TimePlayDefault);
+        set => LocalSave.SetInt(timePlayKey, value);
+    }
+
+    /// <summary>The theme of a song: the three take turns down the song list.</summary>
+    public static int ThemeOf(int songIndex) => (songIndex % ThemeCount + ThemeCount) % ThemeCount;
+
+    protected override void OnAwake()
+    {
+        Send.RegisterMsg(SendType.Init, Init);
+        _listening = true;
+        TickOrder.Join(TickStage.Background, this);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_listening) return;
+        Send.UnregisterMsg(SendType.Init, Init);
+        TickOrder.Leave(TickStage.Background, this);
+    }
+
+    public void Init(object[] objs)
+    {
+        // A replay sets up again without a close in between only if the last play never ended; don't leave its background out.
+        ResetBgr();
+        int theme = ThemeOf(LevelCtrl.curIndexSong);
+        ObjectPool pool = ObjectPool.Instance;
+        GameObject cam = pool.GetObj(pathBgrCam + theme);
+        if (cam != null) bgrCameraProxy = new BgrCameraProxy(cam, mainCamCtrl);
+        GameObject bgr = pool.GetObj(pathBgr + theme);
+        if (bgr != null) bgrProxy = new BgrProxy(bgr);
+        timePlay++;
+        if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Init();
+    }
+
+    public void OnUpdate()
+    {
+        if (Launch.Instance.gameState != GameStateType.Playing || bgrProxy == null) return;
+        MainCharacterProxy hero = MainCharacterCtrl.Instance.mainCharacterProxy;
+        if (hero == null || hero.go == null) return;
+        bgrProxy.OnUpdate(hero.go.transform.position.z, LevelCtrl.Instance.PlanePivotZ());
+    }
+
+    public void BgrDissovel()
+    {
+        if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Disovle();
+    }
+
+    public void BgrSovel()
+    {
+        if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Sovle();
+    }
+
+    public void ResetBgr()
+    {
+        ObjectPool pool = ObjectPool.Instance;
+        if (bgrProxy != null) pool.Reclaim(bgrProxy.go);
+        if (bgrCameraProxy != null) pool.Reclaim(bgrCameraProxy.go);
+        bgrProxy = null;
+        bgrCameraProxy = null;
+    }
+}
