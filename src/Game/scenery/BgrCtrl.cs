@@ -1,5 +1,6 @@
 using Cadence.Character;
 using Cadence.Data;
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 using Cadence.Level;
@@ -75,11 +76,29 @@ public sealed class BgrCtrl : SingletonMonoBehavior<BgrCtrl>, ITickController
     public void BgrDissovel()
     {
         if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Disovle();
+        FogTowardsFever();
     }
 
     public void BgrSovel()
     {
         if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Sovle();
+        // Back to the theme's own fog, at the pace it left.
+        HTSettings.ResetValue(false);
+    }
+
+    /// <summary>
+    /// The haze turns to the fever sky over the camera's own fade, or the far track and skyline
+    /// would stay in the theme's colour under a fever sky.
+    /// </summary>
+    private static void FogTowardsFever()
+    {
+        HTSettings live = HTSettings.Live;
+        CameraCtrl cams = CameraCtrl.Instance;
+        if (live == null || cams.colors.Length == 0) return;
+        Color fever = cams.colors[0];
+        Color d = BAP.Math.StepToDesiredColor(live.m_fogCol, fever, float.MaxValue);
+        float distance = MathF.Sqrt(d.r * d.r + d.g * d.g + d.b * d.b + d.a * d.a);
+        HTSettings.SetValue(fever, MathF.Max(distance / CameraCtrl.FadeSeconds, HTSettings.MinSpeed));
     }
 
     public void ResetBgr()

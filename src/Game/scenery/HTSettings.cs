@@ -15,6 +15,8 @@ public sealed class HTSettings : MonoBehaviour
 {
     public const int FrameRate = 60;
     public const float DefaultSpeed = 3f;
+    /// <summary>Slowest glide a caller may set, so a target is always reached.</summary>
+    public const float MinSpeed = 0.05f;
 
     public float m_near = 16f;
     public float m_far = 75f;
