@@ -61,6 +61,8 @@ public sealed class BgrCtrl : SingletonMonoBehavior<BgrCtrl>, ITickController
         if (cam != null) bgrCameraProxy = new BgrCameraProxy(cam, mainCamCtrl);
         GameObject bgr = pool.GetObj(pathBgr + theme);
         if (bgr != null) bgrProxy = new BgrProxy(bgr);
+        // A play closed during fever leaves its background's haze aimed at the fever sky; aim it home again.
+        HTSettings.ResetValue(false);
         timePlay++;
         if (bgrProxy?.matProxy != null) bgrProxy.matProxy.Init();
     }

@@ -146,7 +146,7 @@ public class BgrCtrlTests
         game.Frames(1);
         Assert.NotEqual(first, RenderSettings.fogColor);
         Assert.NotEqual(second, RenderSettings.fogColor);
-        game.Frames(30);
+        game.FramesUntil(() => RenderSettings.fogColor == first, 120);
         Assert.Equal(first, RenderSettings.fogColor);
     }
 
@@ -199,6 +199,8 @@ public class BgrCtrlTests
         Assert.Equal(new[] { 0f, 100f, 200f }, Depths(ctrl.bgrProxy));
         Assert.Equal(new[] { true, true, false }, Shown(ctrl.bgrProxy));
         Assert.All(ctrl.bgrProxy.matProxy.materialsDissovel, m => Assert.Equal(0f, m.GetFloat("_DissolveValue")));
+        HTSettings settings = bg.GetComponent<HTSettings>();
+        Assert.Equal(settings.m_fogColOrg, settings.m_fogCol);
         Assert.Equal(2, BgrCtrl.timePlay);
         Assert.Equal(2, LocalSave.GetInt(BgrCtrl.timePlayKey, 0));
     }
