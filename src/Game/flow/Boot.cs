@@ -9,6 +9,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.Util;
 
@@ -49,6 +50,8 @@ public static class Boot
         Root<LevelCtrl>();
         FromTemplate(CharacterCtrlPath);
         Root<EnemyCtrl>();
+        // The background hangs its backdrop under the main camera, so it follows every view.
+        Root<BgrCtrl>().mainCamCtrl = CameraCtrl.Instance.transform;
         Root<RoomCtrl>();
         UIRoot();
         Root<Launch>();

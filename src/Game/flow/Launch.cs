@@ -5,6 +5,7 @@ using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using static Cadence.Util.Util;
@@ -116,6 +117,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         yield return new WaitForSeconds(TeardownDelay);
         LevelCtrl.Instance.ResetLevel();
         MainCharacterCtrl.Instance.mainCharacterProxy?.OnDestroy();
+        BgrCtrl.Instance.ResetBgr();
         Send.SendMsg(SendType.ResetResource, Send.Empty);
     }
 }

@@ -184,6 +184,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     /// <summary>Fever's look: dissolved background and floor, the fever colour, the gauges swapped for the fever banner.</summary>
     public void Disovle()
     {
+        BgrCtrl.Instance.BgrDissovel();
         CameraCtrl.Instance.Dissovle();
         LevelCtrl.Instance.Disovle();
         UIIngame hud = OpenHud();
@@ -194,6 +195,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
 
     public void Sovel()
     {
+        BgrCtrl.Instance.BgrSovel();
         CameraCtrl.Instance.Sovle();
         LevelCtrl.Instance.Solve();
         UIIngame hud = OpenHud();
