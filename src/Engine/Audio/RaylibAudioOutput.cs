@@ -70,10 +70,18 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
     private static void Fill(void* buffer, uint frames)
     {
         var destination = new Span<float>(buffer, (int)frames * AudioMixer.Channels);
-        AudioRingBuffer ring = Volatile.Read(ref s_ring);
-        int got = ring?.Read(destination) ?? 0;
-        destination[got..].Clear();
-        Interlocked.Add(ref s_consumedFrames, got / AudioMixer.Channels);
+        // An exception must not leave a native callback: it would end the process. Silence instead.
+        try
+        {
+            AudioRingBuffer ring = Volatile.Read(ref s_ring);
+            int got = ring?.Read(destination) ?? 0;
+            destination[got..].Clear();
+            Interlocked.Add(ref s_consumedFrames, got / AudioMixer.Channels);
+        }
+        catch (Exception)
+        {
+            destination.Clear();
+        }
     }
 
     public void Dispose()
