@@ -161,10 +161,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     {
         trigger.enabled = false;
         if (item != null) item.gameObject.SetActive(false);
-        GameObject fx = ObjectPool.Instance.GetObj(efxPaht);
-        if (fx == null) return;
-        fx.transform.position = trigger.ClosestPoint(transform.position);
-        fx.SetActive(true);
+        ObjectPool.Instance.ShowAt(efxPaht, trigger.ClosestPoint(transform.position));
     }
 
     /// <summary>A zone replaces the one entered before it: its duration starts afresh with its own templates.</summary>

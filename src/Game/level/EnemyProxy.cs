@@ -33,10 +33,7 @@ public class EnemyProxy : MonoBehaviour, IPass, IObjAppear
     public virtual void BeCut()
     {
         isPass = true;
-        GameObject fx = ObjectPool.Instance.GetObj(brokenPath);
-        if (fx == null) return;
-        fx.transform.position = transform.position + new Vector3(0f, 0.5f, 0f);
-        fx.SetActive(true);
+        ObjectPool.Instance.ShowAt(brokenPath, transform.position + new Vector3(0f, 0.5f, 0f));
     }
 
     public virtual void BeforeCut()

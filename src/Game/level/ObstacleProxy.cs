@@ -28,10 +28,7 @@ public class ObstacleProxy : MonoBehaviour, IPass, IObjAppear
     public virtual void BeCut()
     {
         isPass = true;
-        GameObject fx = ObjectPool.Instance.GetObj(efxPath);
-        if (fx == null) return;
-        fx.transform.position = transform.position + new Vector3(0f, 0.2f, 1f);
-        fx.SetActive(true);
+        ObjectPool.Instance.ShowAt(efxPath, transform.position + new Vector3(0f, 0.2f, 1f));
     }
 
     public virtual void BeforeCut()

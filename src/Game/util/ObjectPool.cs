@@ -1,5 +1,6 @@
 using Cadence.Data;
 using Cadence.Engine.Diagnostics;
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 
@@ -38,6 +39,16 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
             go = Instantiate(template, transform);
         }
         go.name = objName;
+        return go;
+    }
+
+    /// <summary>An instance for the path placed at <paramref name="position"/> and activated (effects, packs); null when the template is missing.</summary>
+    public GameObject ShowAt(string path, Vector3 position)
+    {
+        GameObject go = GetObj(path);
+        if (go == null) return null;
+        go.transform.position = position;
+        go.SetActive(true);
         return go;
     }
 

@@ -19,18 +19,10 @@ public class ScreenShotsWindowTests
     [WindowFact]
     public void The_hud_phases_and_the_popup_and_loading_windows_draw_without_errors()
     {
-        string outDir = Environment.GetEnvironmentVariable("CADENCE_WINDOW_TEST_OUT") ?? Path.GetTempPath();
-        var errors = new List<string>();
-        void Record(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        }
-        Debug.LineWritten += Record;
-        string dataDir = Directory.CreateTempSubdirectory("cadence-shots-").FullName;
-        var shots = new List<string>();
+        var session = new WindowShotSession();
         try
         {
-            using var runtime = new EngineRuntime(new EngineOptions { AssetsPath = GameFixture.ShippedAssets, DataPath = dataDir, Headless = false });
+            using var runtime = session.CreateRuntime();
             DemoScene.Register(runtime.Scene);
             runtime.Scene.LoadNow(DemoScene.SceneName);
             Boot.UIRoot();
@@ -40,10 +32,7 @@ public class ScreenShotsWindowTests
             void Shot(string name, int frames)
             {
                 host.RunFrames(frames);
-                string path = Path.Combine(outDir, name + ".png");
-                host.Screenshot(path);
-                host.RunFrames(1);
-                shots.Add(path);
+                session.Shot(host, name);
             }
 
             WindowMgr.Instance.OpenWindow<UIIngame>();
@@ -85,11 +74,9 @@ public class ScreenShotsWindowTests
         }
         finally
         {
-            Debug.LineWritten -= Record;
-            Directory.Delete(dataDir, recursive: true);
+            session.Dispose();
         }
 
-        Assert.Empty(errors);
-        Assert.All(shots, p => Assert.True(new FileInfo(p).Length > 0, p));
+        session.AssertCleanShots();
     }
 }

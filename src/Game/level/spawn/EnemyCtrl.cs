@@ -296,11 +296,8 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     {
         float z = MainCharacterCtrl.Instance.speed * time;
         if (z >= LevelCtrl.Instance.PlanePivotZ() - EndMargin) return;
-        GameObject pack = ObjectPool.Instance.GetObj(packPath);
-        if (pack == null) return;
-        pack.transform.position = new Vector3(posX, 0f, z);
-        pack.SetActive(true);
-        feverObj.Add(pack);
+        GameObject pack = ObjectPool.Instance.ShowAt(packPath, new Vector3(posX, 0f, z));
+        if (pack != null) feverObj.Add(pack);
     }
 
     private IEnumerator FeverOn()

@@ -26,30 +26,14 @@ public class AreaScreenshotsWindowTests
     [WindowFact]
     public void A_teleport_chain_and_a_fever_draw_without_errors()
     {
-        string outDir = Environment.GetEnvironmentVariable("CADENCE_WINDOW_TEST_OUT") ?? Path.GetTempPath();
-        var errors = new List<string>();
-        void Record(LogLevel level, string text)
-        {
-            if (level == LogLevel.Error) errors.Add(text);
-        }
-        Debug.LineWritten += Record;
-        string dataDir = Directory.CreateTempSubdirectory("cadence-shots-").FullName;
-        var shots = new List<string>();
+        var session = new WindowShotSession();
         try
         {
-            using var runtime = new EngineRuntime(new EngineOptions { AssetsPath = GameFixture.ShippedAssets, DataPath = dataDir, Headless = false });
+            using var runtime = session.CreateRuntime();
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             using var host = new WindowHost(runtime);
             host.RunFrames(5);
-            void Shot(string name)
-            {
-                string path = Path.Combine(outDir, name + ".png");
-                host.Screenshot(path);
-                host.RunFrames(1);
-                shots.Add(path);
-            }
-
             var chart = new List<NoteData>();
             for (int i = 0; i < 600; i++) chart.Add(new NoteData { timeAppear = i * 0.25f, nodeID = i });
             MusicCtrl.Instance.noteDatas = chart;
@@ -67,21 +51,19 @@ public class AreaScreenshotsWindowTests
             var teleport = area.GetComponent<TeleportAreaProxy>();
             for (int f = 0; f < 240 && !teleport.enemies[1].isPass; f++) host.RunFrames(1);
             host.RunFrames(3);
-            Shot("area_teleport_chain");
+            session.Shot(host, "area_teleport_chain");
 
             Send.SendMsg(SendType.StartFever, Send.Empty);
             for (int f = 0; f < 240 && EnemyCtrl.Instance.feverObj.Count < 6; f++) host.RunFrames(1);
             host.RunFrames(20);
-            Shot("area_fever");
+            session.Shot(host, "area_fever");
             Assert.True(EnemyCtrl.Instance.isFever);
         }
         finally
         {
-            Debug.LineWritten -= Record;
-            Directory.Delete(dataDir, recursive: true);
+            session.Dispose();
         }
 
-        Assert.Empty(errors);
-        Assert.All(shots, p => Assert.True(new FileInfo(p).Length > 0, p));
+        session.AssertCleanShots();
     }
 }
