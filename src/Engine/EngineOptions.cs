@@ -16,4 +16,7 @@ public sealed class EngineOptions
     public IInputBackend Input { get; init; }
 
     public int TargetFrameRate { get; init; } = 60;
+
+    /// <summary>Seed of the engine's random source; null draws one, so only seeded runs repeat exactly.</summary>
+    public int? RandomSeed { get; init; }
 }

@@ -32,6 +32,7 @@ public sealed class EngineRuntime : IDisposable
         Headless = options.Headless;
         TargetFrameRate = options.TargetFrameRate;
         Debug.ResetCounters();
+        Mathematics.Random.InitState(options.RandomSeed ?? System.Random.Shared.Next());
         if (DataPath != null)
         {
             Directory.CreateDirectory(DataPath);

@@ -25,15 +25,19 @@ public sealed class WindowHost : IDisposable
     private long _lastFrameStart;
     private bool _open;
 
-    /// <exception cref="InvalidOperationException">When there is no display (see <see cref="Display"/>).</exception>
+    /// <exception cref="InvalidOperationException">When there is no display (see <see cref="Display"/>) or the window did not open.</exception>
     public WindowHost(EngineRuntime runtime, int width = DefaultWidth, int height = DefaultHeight, string title = "Cadence")
     {
-        string problem = Display.Problem();
+        string problem = Display.Connect(out DisplayConnection connection);
         if (problem != null) throw new InvalidOperationException(problem);
         _runtime = runtime;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
+        using (connection)
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+            Raylib.InitWindow(width, height, title);
+        }
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The window could not be opened on display '" + Environment.GetEnvironmentVariable("DISPLAY") + "'.");
         Raylib.SetWindowMinSize(180, 320);
         // Escape belongs to the game (back); only closing the window ends the run.
         Raylib.SetExitKey(KeyboardKey.Null);

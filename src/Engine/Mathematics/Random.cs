@@ -3,7 +3,7 @@ namespace Cadence.Engine.Mathematics;
 /// <summary>The engine's uniform random source; seedable so headless runs repeat exactly.</summary>
 public static class Random
 {
-    private static System.Random _rng = new(Environment.TickCount);
+    private static System.Random _rng = new();
 
     public static void InitState(int seed) => _rng = new System.Random(seed);
 

@@ -21,6 +21,9 @@ public sealed class GameRunner
     /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
     private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>Headless runs draw the same random numbers every time, so the same command gives the same report.</summary>
+    private const int HeadlessSeed = 20270103;
+
     private readonly GameOptions _options;
     private SongLoadChain _songChain;
     private InputScript _script;
@@ -75,6 +78,7 @@ public sealed class GameRunner
             Headless = _options.Headless,
             Input = input,
             TargetFrameRate = _options.Fps ?? 60,
+            RandomSeed = _options.Headless ? HeadlessSeed : null,
         });
         if (_options.Demo)
         {
@@ -107,7 +111,8 @@ public sealed class GameRunner
         }
         else
         {
-            using var host = new WindowHost(runtime);
+            using WindowHost host = OpenWindow(runtime);
+            if (host == null) return 2;
             foreach (ScreenshotRequest s in screenshots) host.AddScreenshot(s);
             host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
             host.Run();
@@ -116,6 +121,20 @@ public sealed class GameRunner
 
         WriteReport(runtime, stats);
         return 0;
+    }
+
+    /// <summary>The window, or null (with the reason on the console) when it did not open.</summary>
+    private static WindowHost OpenWindow(EngineRuntime runtime)
+    {
+        try
+        {
+            return new WindowHost(runtime);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
     }
 
     /// <summary>

@@ -58,6 +58,18 @@ public class SongRunTests
     }
 
     [Fact]
+    public void The_same_headless_command_gives_the_same_report()
+    {
+        RunReport first = Run(3, autoplay: true);
+        RunReport second = Run(3, autoplay: true);
+
+        Assert.Equal(
+            (first.result, first.score, first.cuts, first.fevers, first.hearts, first.frames, first.ticks),
+            (second.result, second.score, second.cuts, second.fevers, second.hearts, second.frames, second.ticks));
+        Assert.Equal(first.areas, second.areas);
+    }
+
+    [Fact]
     public void A_play_nobody_starts_gives_up_instead_of_waiting_for_ever()
     {
         RunReport r = Run(2, autoplay: false);
