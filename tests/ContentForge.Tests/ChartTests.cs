@@ -53,7 +53,7 @@ public class ChartTests
     [Fact]
     public void ComposingIsDeterministic()
     {
-        var song = SongCatalog.Find("ember_step");
+        var song = SongCatalog.Find("Ember Step");
         Assert.Equal(ChartWriter.Write(Composer.Compose(song)), ChartWriter.Write(Composer.Compose(song)));
         Assert.Equal(Composer.Compose(song).Events, Composer.Compose(song).Events);
     }
@@ -61,7 +61,7 @@ public class ChartTests
     [Fact]
     public void TempoTrackComesFirstAndTheFileIsFormatOne()
     {
-        byte[] midi = ChartWriter.Write(Composer.Compose(SongCatalog.Find("last_light")));
+        byte[] midi = ChartWriter.Write(Composer.Compose(SongCatalog.Find("Last Light")));
 
         Assert.Equal("MThd"u8.ToArray(), midi[..4]);
         Assert.Equal(new byte[] { 0, 1, 0, 6, 0x01, 0xE0 }, midi[8..14]);

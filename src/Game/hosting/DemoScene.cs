@@ -38,7 +38,7 @@ public static class DemoScene
     private static readonly Color Ember = new(1f, 0.45f, 0.12f);
     private static readonly Color Ink = new(0.06f, 0.05f, 0.13f, 0.72f);
 
-    private const string SongPath = "remote/neon_runway";
+    private const string SongPath = "remote/Neon Runway";
     private static readonly string[] SwordSoundPaths = { "Sound/Sound_Sword1", "Sound/Sound_Sword2", "Sound/Sound_Sword3" };
 
     /// <summary>Registers the demo under <see cref="SceneName"/> with the given number of shaded objects.</summary>

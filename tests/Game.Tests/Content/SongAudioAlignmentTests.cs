@@ -14,10 +14,10 @@ public class SongAudioAlignmentTests
     [Fact]
     public void ShippedSongClipStartsWhereThePlainDecoderIsPastItsStartDelay()
     {
-        string path = Path.Combine(Fixtures.GameFixture.ShippedAssets, "remote", "neon_runway.mp3");
+        string path = Path.Combine(Fixtures.GameFixture.ShippedAssets, "remote", "Neon Runway.mp3");
         byte[] bytes = File.ReadAllBytes(path);
 
-        AudioClip clip = Mp3Decoder.Decode(bytes, "neon_runway");
+        AudioClip clip = Mp3Decoder.Decode(bytes, "Neon Runway");
         var deadline = DateTime.UtcNow.AddSeconds(60);
         while (clip.loadState != AudioDataLoadState.Loaded && DateTime.UtcNow < deadline) Thread.Sleep(10);
         Assert.Equal(AudioDataLoadState.Loaded, clip.loadState);

@@ -22,16 +22,16 @@ public class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_song_table_holds_the_eight_songs_with_relative_links()
+    public void The_song_table_holds_the_eight_songs_by_title_with_relative_links()
     {
-        string[] names = { "neon_runway", "paper_lanterns", "iron_tide", "glass_garden", "midnight_circuit", "sky_harbor", "ember_step", "last_light" };
+        string[] names = { "Neon Runway", "Paper Lanterns", "Iron Tide", "Glass Garden", "Midnight Circuit", "Sky Harbor", "Ember Step", "Last Light" };
 
         Assert.Equal(Enumerable.Range(1, names.Length), RefSong.cacheMap.Keys.Order());
         for (int i = 0; i < names.Length; i++)
         {
             RefSong song = RefSong.cacheMap[i + 1];
             Assert.Equal(names[i], song.Name);
-            Assert.Matches(new Regex("^[A-Za-z0-9_]+$"), song.Name);
+            Assert.Matches(new Regex("^[A-Z][a-z]+( [A-Z][a-z]+)*$"), song.Name);
             Assert.Equal(names[i] + ".mp3", song.Link);
         }
     }

@@ -14,7 +14,7 @@ public static class ChartWriter
     public static byte[] Write(Score score)
     {
         var tempoTrack = new MidiTrack();
-        tempoTrack.Name(score.Song.Name);
+        tempoTrack.Name(TrackName(score.Song.Name));
         tempoTrack.Meta(0, 0x58, [4, 2, 24, 8]);
         int mpqn = score.Tempo.MicrosecondsPerQuarter;
         tempoTrack.Meta(0, 0x51, [(byte)(mpqn >> 16), (byte)(mpqn >> 8), (byte)mpqn]);
@@ -34,6 +34,12 @@ public static class ChartWriter
         }
         return StandardMidiFile.Write(tracks, Tempo.TicksPerQuarter);
     }
+
+    /// <summary>
+    /// The tempo track names the song by its title in lower case with underscores: a plain ASCII
+    /// form, the one the shipped charts were written with.
+    /// </summary>
+    public static string TrackName(string title) => title.ToLowerInvariant().Replace(' ', '_');
 
     private static int Lane(Voice voice) => voice switch
     {
