@@ -1,5 +1,5 @@
+using Cadence.Levels;
 using ContentForge.Composition;
-using ContentForge.Levels;
 
 namespace ContentForge.Tests;
 

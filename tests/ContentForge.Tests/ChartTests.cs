@@ -1,3 +1,4 @@
+using Cadence.Levels;
 using ContentForge.Charts;
 using ContentForge.Composition;
 using ContentForge.Tests.Support;

@@ -1,6 +1,7 @@
+using Cadence.Levels;
 using ContentForge.Charts;
+using ContentForge.Commands;
 using ContentForge.Composition;
-using ContentForge.Levels;
 using ContentForge.Tests.Support;
 
 namespace ContentForge.Tests;
@@ -90,7 +91,7 @@ public class LevelPlannerTests
     {
         SongDefinition song = SongCatalog.All.Single(s => s.Index == index);
         byte[] key = ChartKeyFile.Load(Path.Combine(RepositoryFiles.Root, "assets", "config", "chartkey.json"));
-        LevelPlan plan = LevelsCommand.PlanFor(song, File.ReadAllBytes(RepositoryFiles.Remote(song.Name + ".bin")), key, LevelsCommand.DefaultSpeed);
+        LevelPlan plan = LevelDesigner.Plan(LevelsCommand.RequestFor(song, File.ReadAllBytes(RepositoryFiles.Remote(song.Name + ".bin")), key));
 
         string shipped = File.ReadAllText(Path.Combine(RepositoryFiles.Root, "assets", "Prefab", "Level", $"Level_{index}.json"));
         Assert.Equal(LevelWriter.ToJson(plan), shipped);

@@ -1,5 +1,4 @@
 using ContentForge.Commands;
-using ContentForge.Levels;
 
 const string usage = """
     usage: ContentForge <command>

@@ -1,3 +1,4 @@
+using Cadence.Levels;
 using ContentForge.Composition;
 using ContentForge.Rendering;
 

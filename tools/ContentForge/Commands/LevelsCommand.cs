@@ -1,9 +1,9 @@
+using Cadence.Levels;
 using ContentForge.Charts;
-using ContentForge.Commands;
 using ContentForge.Composition;
 using Quilmaro.ContentReader;
 
-namespace ContentForge.Levels;
+namespace ContentForge.Commands;
 
 /// <summary>
 /// <c>levels [--out DIR] [--speed S]</c>: lays out a level for every song of the catalogue from its
@@ -11,16 +11,13 @@ namespace ContentForge.Levels;
 /// </summary>
 public static class LevelsCommand
 {
-    /// <summary>The character's run speed the levels are laid out for, in units per second.</summary>
-    public const float DefaultSpeed = 5f;
-
     public static int Run(IEnumerable<string> args, TextWriter output)
     {
         var arguments = CommandArguments.Parse(args, "out", "speed");
         if (arguments.Positional.Count > 0) throw new UsageException($"unexpected argument {arguments.Positional[0]}");
         RepositoryLayout layout = RepositoryLayout.Find();
         string folder = arguments.Option("out") ?? layout.LevelFolder;
-        float speed = DefaultSpeed;
+        float speed = LevelRequest.DefaultSpeed;
         if (arguments.Option("speed") is string s && (!float.TryParse(s, System.Globalization.CultureInfo.InvariantCulture, out speed) || speed <= 0f))
             throw new UsageException($"--speed must be a number above 0, not {s}");
 
@@ -29,9 +26,9 @@ public static class LevelsCommand
         foreach (SongDefinition song in SongCatalog.All)
         {
             string chart = Path.Combine(layout.RemoteFolder, song.Name + ".bin");
-            LevelPlan plan = PlanFor(song, File.ReadAllBytes(chart), key, speed);
+            LevelPlan plan = LevelDesigner.Plan(RequestFor(song, File.ReadAllBytes(chart), key) with { Speed = speed });
             string path = Path.Combine(folder, $"Level_{song.Index}.json");
-            File.WriteAllText(path, LevelWriter.ToJson(plan));
+            File.WriteAllText(path, LevelDesigner.ToJson(plan));
             int hazards = plan.Objects.Count(o => LevelTemplates.IsHazard(o.Template));
             int areas = plan.Objects.Count(o => o.Template.StartsWith("Area", StringComparison.Ordinal));
             output.WriteLine($"{song.Name,-18} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} traps, {areas} areas, {plan.Zones.Count} zones)  -> {path}");
@@ -39,8 +36,8 @@ public static class LevelsCommand
         return 0;
     }
 
-    /// <summary>A song's level: its chart's Easy notes, placed by the sections its score was composed in.</summary>
-    public static LevelPlan PlanFor(SongDefinition song, byte[] chart, byte[] key, float speed)
+    /// <summary>A song's level request: its chart's Easy notes, in the sections its score was composed in.</summary>
+    public static LevelRequest RequestFor(SongDefinition song, byte[] chart, byte[] key)
     {
         NoteGeneration.Password = key;
         List<NoteData> notes = null;
@@ -48,9 +45,20 @@ public static class LevelsCommand
         NoteGeneration.GetNotes(chart, NoteTab.Easy, (list, _) => notes = list, error => failure = error);
         if (notes == null) throw new InvalidDataException($"{song.Name}: the chart couldn't be read: {failure}");
         Score score = Composer.Compose(song);
-        SectionKind SectionAt(float t) => score.SectionAt(score.Tempo.SecondsToBeat(t))?.Kind ?? SectionKind.Outro;
-        List<float> times = notes.Select(n => n.timeAppear).ToList();
-        LevelPlan plan = new LevelPlanner(speed, song.Seed).Plan(song.Index, times, SectionAt);
-        return new AreaPlanner(speed, song.Seed).Add(plan, times, SectionAt);
+        double beat = score.Tempo.SecondsPerBeat;
+        var sections = score.Sections
+            .Select(s => new SongSection(s.Kind, s.StartBeat * beat, s.EndBeat * beat, EnergyOf(s.Kind)))
+            .ToList();
+        return new LevelRequest(song.Index, song.Seed, notes.Select(n => n.timeAppear).ToList(), song.Bpm, sections);
     }
+
+    /// <summary>How loud the arrangement plays each kind of section.</summary>
+    private static float EnergyOf(SectionKind kind) => kind switch
+    {
+        SectionKind.Drop => 1f,
+        SectionKind.Build => 0.7f,
+        SectionKind.Verse => 0.55f,
+        SectionKind.Break => 0.35f,
+        _ => 0.25f,
+    };
 }

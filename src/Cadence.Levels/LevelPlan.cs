@@ -1,4 +1,4 @@
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>What a level holds: the floor planes from z 0 to the end plane, the objects along them and its auto-spawn zones.</summary>
 public sealed record LevelPlan(int Song, IReadOnlyList<FloorPlane> Planes, IReadOnlyList<Placement> Objects)

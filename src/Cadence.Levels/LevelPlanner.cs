@@ -1,6 +1,4 @@
-using ContentForge.Composition;
-
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>
 /// Lays out a song's level from its Easy notes: every object stands at the depth where the
@@ -8,7 +6,7 @@ namespace ContentForge.Levels;
 /// the traps that must be steered around come closer together as the song goes on. The same
 /// notes and seed always give the same level.
 /// </summary>
-public sealed class LevelPlanner
+internal sealed class LevelPlanner
 {
     /// <summary>Depth of the first note's line, so that a note at time 0 stands just ahead of the start.</summary>
     public const float DepthOffset = 0.05f;

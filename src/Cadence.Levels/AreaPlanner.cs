@@ -1,6 +1,4 @@
-using ContentForge.Composition;
-
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>
 /// Adds a song's action areas and auto-spawn zones to its laid-out level. One area of each kind goes to
@@ -11,7 +9,7 @@ namespace ContentForge.Levels;
 /// spawner puts its objects in the middle of the track, so a zone's stretch keeps what stands in
 /// the side lanes and loses its traps, which would stand across the spawner's objects.
 /// </summary>
-public sealed class AreaPlanner
+internal sealed class AreaPlanner
 {
     public const string SlashArea = "AreaSlash";
     public const string TeleportArea = "AreaTeleport";

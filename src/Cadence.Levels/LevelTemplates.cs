@@ -1,4 +1,4 @@
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>The object templates a level is made of, by their names under "Prefab/Object/".</summary>
 public static class LevelTemplates

@@ -1,13 +1,13 @@
 using System.Globalization;
 using System.Text;
 
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>
 /// Writes a level as the game's object template: under one root the floor planes, the two
 /// lateral limits and every object, each a nested copy of its shipped template.
 /// </summary>
-public static class LevelWriter
+internal static class LevelWriter
 {
     /// <summary>World x of the lateral limits of the character.</summary>
     public const float LimitX = 2f;

@@ -1,4 +1,4 @@
-namespace ContentForge.Composition;
+namespace Cadence.Levels;
 
 public enum SectionKind
 {

@@ -1,4 +1,4 @@
-namespace ContentForge.Levels;
+namespace Cadence.Levels;
 
 /// <summary>
 /// An auto-spawn zone of a level: a trigger across the track at <see cref="Z"/> that keeps the
