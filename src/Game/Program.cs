@@ -18,11 +18,12 @@ public static class Program
         var screenshot = new Option<string[]>("--screenshot") { Description = "Windowed: save a PNG at a frame, FILE[@frame] (repeatable).", AllowMultipleArgumentsPerToken = false };
         var report = new Option<string>("--report") { Description = "On exit, write a JSON report of the run." };
         var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60)." };
+        var plays = new Option<int?>("--plays") { Description = "With --autoplay and no --song: finish K plays of the whole loop, then exit (default 1)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
 
         var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
         {
-            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, demo,
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo,
         };
         root.Validators.Add(result =>
         {
@@ -30,6 +31,8 @@ public static class Program
                 result.AddError("Give --seconds or --frames, not both.");
             if (result.GetValue(autoplay) && result.GetValue(inputScript) != null)
                 result.AddError("Give --autoplay or --input-script, not both.");
+            if (result.GetValue(plays) is int k && k < 1)
+                result.AddError("--plays must be at least 1.");
             if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
                 result.AddError("--fps must be between 1 and 1000.");
         });
@@ -48,6 +51,7 @@ public static class Program
                 Screenshots = parse.GetValue(screenshot) ?? Array.Empty<string>(),
                 Report = parse.GetValue(report),
                 Fps = parse.GetValue(fps),
+                Plays = parse.GetValue(plays),
                 Demo = parse.GetValue(demo),
             };
             return new GameRunner(options).Run();

@@ -65,6 +65,16 @@ public sealed class EventSystem
         }
     }
 
+    /// <summary>Forgets the held press without a click: the pointer has become a drag of a scroll view.</summary>
+    internal void CancelPress() => Release();
+
+    /// <summary>The graphic that would catch a press at <paramref name="position"/> now, or null.</summary>
+    internal Graphic GraphicAt(Mathematics.Vector2 position)
+    {
+        int hit = RaycastNow(position);
+        return hit >= 0 ? _context.Layout.Nodes[hit].graphic : null;
+    }
+
     private bool IsOverUsable(Button button, Mathematics.Vector2 position)
     {
         if (button == null || !button.isActiveAndEnabled) return false;

@@ -5,16 +5,19 @@ namespace Cadence.Engine.Web;
 /// <summary>
 /// The runtime's web requests: each runs on a worker, and once a frame the finished ones are
 /// published on the main thread (so a routine waiting on one sees it done between frames, never
-/// half-written). Disposing it cancels what is still running.
+/// half-written). Disposing it cancels what is still running and waits for the workers to stop,
+/// so no transfer goes on writing into a data folder after its runtime is gone.
 /// </summary>
 public sealed class WebRequestSystem : IFrameSystem, IDisposable
 {
     private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
 
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _shutdown = new();
     private readonly ConcurrentQueue<WebRequest> _finished = new();
     private readonly List<WebRequest> _running = new();
+    private readonly List<Task> _workers = new();
 
     public WebRequestSystem()
     {
@@ -32,7 +35,8 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     {
         _running.Add(request);
         CancellationToken shutdown = _shutdown.Token;
-        Task.Run(async () =>
+        _workers.RemoveAll(static t => t.IsCompleted);
+        _workers.Add(Task.Run(async () =>
         {
             try
             {
@@ -42,7 +46,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
             {
                 _finished.Enqueue(request);
             }
-        });
+        }));
     }
 
     public void OnFrame(float unscaledDeltaTime)
@@ -58,6 +62,14 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public void Dispose()
     {
         _shutdown.Cancel();
+        try
+        {
+            Task.WaitAll(_workers.ToArray(), StopPatience);
+        }
+        catch (AggregateException)
+        {
+            // A worker that failed has stopped all the same.
+        }
         _http.Dispose();
     }
 }

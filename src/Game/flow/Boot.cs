@@ -53,7 +53,8 @@ public static class Boot
         // The background hangs its backdrop under the main camera, so it follows every view.
         Root<BgrCtrl>().mainCamCtrl = CameraCtrl.Instance.transform;
         Root<RoomCtrl>();
-        UIRoot();
+        UIRootTwoD ui = UIRoot();
+        ui.firstUI = StartUpDisplay(ui.systemCanvas);
         Root<Launch>();
     }
 
@@ -97,6 +98,18 @@ public static class Boot
         root.tipCanvas = tips;
         root.systemCanvas = system;
         return root;
+    }
+
+    /// <summary>The start-up display, over every layer until the song list first opens.</summary>
+    public const string StartUpDisplayPath = "UI/Prefab/FirstUI";
+
+    private static GameObject StartUpDisplay(Transform layer)
+    {
+        GameObject template = Resources.Load<GameObject>(StartUpDisplayPath);
+        if (template == null) return null;
+        GameObject display = EngineObject.Instantiate(template, layer);
+        display.name = template.name;
+        return display;
     }
 
     private static Transform LayerCanvas(GameObject root, string name, int sortingOrder)

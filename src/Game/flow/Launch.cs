@@ -54,12 +54,14 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         InitLogic();
     }
 
+    /// <summary>The flow listeners, after every controller's, then the home screen.</summary>
     private void InitLogic()
     {
         Send.RegisterMsg(SendType.Init, InitScene);
         Send.RegisterMsg(SendType.Lose, Lose);
         Send.RegisterMsg(SendType.Win, Win);
         _listening = true;
+        WindowMgr.Instance.OpenWindow<UIMain>();
     }
 
     protected override void FixedUpdate() => TickOrder.Run();
@@ -97,6 +99,9 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>The win sequence; the finishing sequence starts it once the boss is cut.</summary>
     public void StartCowin() => CoDelegator.StartRoutine(CoWin());
 
+    /// <summary>The end of a closed play, won or lost: the result window.</summary>
+    public void ShowResult() => WindowMgr.Instance.OpenWindow<UIWin>();
+
     private static IEnumerator CoLose()
     {
         yield return CloseSequence(LoseResultDelay);
@@ -113,6 +118,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
         WindowMgr.Instance.CloseWindow<UIIngame>();
+        Instance.ShowResult();
         MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
         LevelCtrl.Instance.ResetLevel();

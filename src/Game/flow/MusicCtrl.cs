@@ -91,13 +91,24 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
         else CoDelegator.StartRoutine(FileHelper.GetSong(row.Link, localPath, () => SuccessSong(row.Name), null));
     }
 
-    /// <summary>Loads a stored song and loops it as menu music.</summary>
+    /// <summary>
+    /// Loads a stored song and loops it as menu music. A fetch or decode that ends after another
+    /// song was chosen, or after a play was set up, is too late: the play's clip stays.
+    /// </summary>
     public void SuccessSong(string songName) =>
         CoDelegator.StartRoutine(FileHelper.LoadSong(songName, clip =>
         {
+            if (!IsStillMenuSong(songName)) return;
             songClip = clip;
             StartMusic(clip, 0f, looping: true);
         }, null));
+
+    private bool IsStillMenuSong(string songName)
+    {
+        GameStateType state = Launch.Instance.gameState;
+        if (state == GameStateType.Ready || state == GameStateType.Playing) return false;
+        return RefSong.cacheMap.TryGetValue(LastSong, out RefSong current) && current.Name == songName;
+    }
 
     /// <summary>The play's song, once from its start.</summary>
     public void PlaySong() => StartMusic(songClip, 0f, looping: false);

@@ -7,6 +7,9 @@ public sealed class GameOptions
     public string AssetsDir { get; init; }
     public bool Headless { get; init; }
     public int? Song { get; init; }
+
+    /// <summary>With autoplay and no song: the finished plays of the loop before the run ends (1 when unset).</summary>
+    public int? Plays { get; init; }
     public bool Autoplay { get; init; }
     public string InputScript { get; init; }
     public double? Seconds { get; init; }

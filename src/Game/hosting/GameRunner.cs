@@ -4,8 +4,13 @@ using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.InputSystem;
 using Cadence.Character.Autoplay;
+using System.Collections;
+using Cadence.Data;
+using Cadence.Engine.Coroutines;
 using Cadence.Flow;
 using Cadence.Level.Spawn;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 
 namespace Cadence.Hosting;
 
@@ -25,9 +30,9 @@ public sealed class GameRunner
     private const int HeadlessSeed = 20270103;
 
     private readonly GameOptions _options;
-    private SongLoadChain _songChain;
     private InputScript _script;
     private PlayOutcome _outcome;
+    private bool _noSuchSong;
 
     public GameRunner(GameOptions options) => _options = options;
 
@@ -39,9 +44,9 @@ public sealed class GameRunner
             Console.Error.WriteLine(noWindow);
             return 2;
         }
-        if (_options.Headless && _options.Song == null && _options.Seconds == null && _options.Frames == null)
+        if (_options.Headless && _options.Song == null && !_options.Autoplay && _options.Seconds == null && _options.Frames == null)
         {
-            Console.Error.WriteLine("A headless run without --song needs --seconds or --frames to know when to stop.");
+            Console.Error.WriteLine("A headless run without --song or --autoplay needs --seconds or --frames to know when to stop.");
             return 2;
         }
         var screenshots = new List<ScreenshotRequest>();
@@ -57,7 +62,8 @@ public sealed class GameRunner
         if (_options.Headless && screenshots.Count > 0) Console.Error.WriteLine("Screenshots need a window; they are skipped in a headless run.");
 
         IInputBackend input = null;
-        if (_options.Autoplay) input = new AutoPilot();
+        if (_options.Autoplay && PlaysTheLoop) input = new LoopPilot(() => _outcome != null && _outcome.FinishedPlays >= Plays);
+        else if (_options.Autoplay) input = new AutoPilot();
         else if (_options.InputScript != null)
         {
             try
@@ -90,11 +96,7 @@ public sealed class GameRunner
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             _outcome = new PlayOutcome();
-            if (_options.Song is int song)
-            {
-                _songChain = new SongLoadChain(song);
-                CoDelegator.StartRoutine(_songChain.Run());
-            }
+            if (_options.Song is int song) CoDelegator.StartRoutine(StartSong(song));
         }
 
         FrameStatistics stats;
@@ -148,13 +150,43 @@ public sealed class GameRunner
         while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
     }
 
+    /// <summary>The plays an autoplayed loop finishes before the run ends.</summary>
+    private int Plays => Math.Max(1, _options.Plays ?? 1);
+
+    private bool PlaysTheLoop => _options.Song == null;
+
+    /// <summary>
+    /// Skips the song list: once start-up has opened it, the song is played through the list's own
+    /// load chain, as its play button would, without the unlock step.
+    /// </summary>
+    private IEnumerator StartSong(int index)
+    {
+        yield return new WaitUntil(() => Launch.Instance.IsListening);
+        if (!RefSong.cacheMap.TryGetValue(index, out RefSong song))
+        {
+            Debug.LogError("no song " + index + " in the song table");
+            _noSuchSong = true;
+            yield break;
+        }
+        WindowMgr.Instance.OpenWindow<UILoading>();
+        WindowMgr.Instance.CloseWindow<UIMain>();
+        MusicCtrl.Instance.LastSong = index;
+        UIMain.Instance.Play(song.Name, index);
+    }
+
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
         if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
-        if (!_options.Headless || _songChain == null) return false;
-        if (_songChain.Failed) return true;
+        if (!_options.Headless || _outcome == null) return false;
+        bool runsItself = _options.Song != null || _options.Autoplay;
+        if (!runsItself) return false;
+        // A load that failed waits on its pop-up, which nobody here closes.
+        if (_noSuchSong || WindowMgr.Instance.openList.Contains(nameof(UIPopup))) return true;
+        int wanted = PlaysTheLoop ? Plays : 1;
+        if (_outcome.FinishedPlays >= wanted) return true;
+        // A play that ended without reaching its result has nothing more to show.
         if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
         return NeverStarts(runtime);
     }
@@ -172,16 +204,16 @@ public sealed class GameRunner
 
     /// <summary>A song run counts from the first second of play, after the set-up; any other run from its first second.</summary>
     private bool SteadyStateReached(EngineRuntime runtime) =>
-        _songChain == null
+        _options.Song == null && !_options.Autoplay
             ? runtime.UnscaledTime >= 1.0
-            : _outcome.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
+            : _outcome?.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
 
     private void WriteReport(EngineRuntime runtime, FrameStatistics stats)
     {
         if (_options.Report == null) return;
         var report = new RunReport
         {
-            song = _options.Song,
+            song = _outcome?.Plays.Count > 0 ? _outcome.Plays[^1].song : _options.Song,
             result = _outcome?.Result ?? "none",
             score = _outcome?.Score ?? 0,
             hearts = _outcome?.Hearts ?? 0,
@@ -196,6 +228,7 @@ public sealed class GameRunner
             maxFrameMicros = stats.MaxFrameMicros,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             errors = Debug.ErrorCount,
+            plays = _outcome?.Plays ?? new List<PlayRecord>(),
         };
         File.WriteAllText(_options.Report, report.ToJson());
     }

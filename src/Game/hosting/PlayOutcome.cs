@@ -1,20 +1,34 @@
 using Cadence.Character;
 using Cadence.Engine;
 using Cadence.Flow;
+using Cadence.Level;
 
 namespace Cadence.Hosting;
 
-/// <summary>What a run's plays came to, for the run report: the game state, the character's tallies and the fevers.</summary>
+/// <summary>
+/// What a run's plays came to, for the run report: the game state, the character's tallies, the
+/// fevers, and one record per play that ended in a win or a loss, its score taken when the play's
+/// closing sequence has finished.
+/// </summary>
 public sealed class PlayOutcome
 {
     public PlayOutcome()
     {
         Send.RegisterMsg(SendType.Init, OnInit);
         Send.RegisterMsg(SendType.Play, OnPlay);
-        Send.RegisterMsg(SendType.Win, OnEnd);
-        Send.RegisterMsg(SendType.Lose, OnEnd);
+        Send.RegisterMsg(SendType.Win, OnWin);
+        Send.RegisterMsg(SendType.Lose, OnLose);
         Send.RegisterMsg(SendType.StartFever, OnFever);
+        Send.RegisterMsg(SendType.ResetResource, OnReset);
     }
+
+    public List<PlayRecord> Plays { get; } = new();
+
+    /// <summary>Plays whose closing sequence has run to its end: the result is on screen.</summary>
+    public int FinishedPlays { get; private set; }
+
+    /// <summary>The record of the current play, once it has ended.</summary>
+    private PlayRecord _current;
 
     /// <summary>Game time of the first win or loss of the current play, if it has ended.</summary>
     public double? EndedAt { get; private set; }
@@ -47,11 +61,30 @@ public sealed class PlayOutcome
         ReadyAt = EngineRuntime.Current.GameTime;
         EndedAt = null;
         PlayStartedAt = null;
+        _current = null;
     }
 
     private void OnPlay(object[] objs) => PlayStartedAt ??= EngineRuntime.Current.GameTime;
 
-    private void OnEnd(object[] objs) => EndedAt ??= EngineRuntime.Current.GameTime;
+    private void OnWin(object[] objs) => OnEnd("win");
+
+    private void OnLose(object[] objs) => OnEnd("lose");
+
+    // Called before the flow controller has taken the message, so the result comes from the message itself.
+    private void OnEnd(string result)
+    {
+        EndedAt ??= EngineRuntime.Current.GameTime;
+        if (_current != null) return;
+        _current = new PlayRecord { song = LevelCtrl.curIndexSong, result = result, score = Score };
+        Plays.Add(_current);
+    }
+
+    private void OnReset(object[] objs)
+    {
+        if (_current == null) return;
+        _current.score = Score;
+        FinishedPlays++;
+    }
 
     private void OnFever(object[] objs) => Fevers++;
 }

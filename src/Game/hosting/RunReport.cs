@@ -21,6 +21,7 @@ public sealed class RunReport
     public double maxFrameMicros { get; set; }
     public double allocatedBytesPerFrame { get; set; }
     public int errors { get; set; }
+    public List<PlayRecord> plays { get; set; } = new();
 
     private static readonly JsonSerializerOptions Options = new()
     {

@@ -5,13 +5,26 @@ namespace Cadence.Game.Tests.Fixtures;
 
 /// <summary>
 /// An HTTP server on 127.0.0.1 answering "/ok", "/empty", "/404", "/500" and "/drop" (a
-/// response that promises more body than it sends and is then cut off).
+/// response that promises more body than it sends and is then cut off), and any file put into
+/// <see cref="Files"/> by its path. A file under "/gated/" sends its first half at once and the
+/// rest only when <see cref="OpenGate"/> is called, as a slow connection would. Every request is
+/// counted.
 /// </summary>
 internal sealed class SongServer : IDisposable
 {
     public static readonly byte[] Body = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7)).ToArray();
 
     private readonly HttpListener _listener = new();
+    private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private int _requests;
+
+    /// <summary>Files served by path ("/songs/a.mp3"); set them up before the game asks.</summary>
+    public Dictionary<string, byte[]> Files { get; } = new();
+
+    public int Requests => Volatile.Read(ref _requests);
+
+    /// <summary>Lets the held back halves of the gated files go.</summary>
+    public void OpenGate() => _gate.TrySetResult();
 
     public SongServer()
     {
@@ -48,10 +61,27 @@ internal sealed class SongServer : IDisposable
         }
     }
 
-    private static async Task AnswerAsync(HttpListenerContext context)
+    private async Task AnswerAsync(HttpListenerContext context)
     {
+        Interlocked.Increment(ref _requests);
         HttpListenerResponse response = context.Response;
-        string path = context.Request.Url!.AbsolutePath;
+        string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
+        byte[] file;
+        lock (Files) Files.TryGetValue(path, out file);
+        if (file != null)
+        {
+            response.ContentLength64 = file.Length;
+            int half = path.StartsWith("/gated/", StringComparison.Ordinal) ? file.Length / 2 : file.Length;
+            await response.OutputStream.WriteAsync(file.AsMemory(0, half));
+            await response.OutputStream.FlushAsync();
+            if (half < file.Length)
+            {
+                await _gate.Task;
+                await response.OutputStream.WriteAsync(file.AsMemory(half));
+            }
+            response.Close();
+            return;
+        }
         switch (path)
         {
             case "/ok":
@@ -95,6 +125,7 @@ internal sealed class SongServer : IDisposable
 
     public void Dispose()
     {
+        OpenGate();
         _listener.Stop();
         _listener.Close();
     }

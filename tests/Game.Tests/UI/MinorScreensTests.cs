@@ -76,7 +76,7 @@ public sealed class MinorScreensTests : IDisposable
         UISkin.Instance.homeBtn.onClick.Invoke();
 
         Assert.False(UISkin.Instance.hasOpen);
-        Assert.Contains("open window fail window is null UIMain", _game.Errors);
+        Assert.True(UIMain.Instance.hasOpen);
     }
 
     [Fact]

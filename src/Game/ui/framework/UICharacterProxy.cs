@@ -1,6 +1,8 @@
 using Cadence.Engine.Animation;
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
 
 namespace Cadence.UI.Framework;
 
@@ -24,6 +26,17 @@ public sealed class UICharacterProxy
     public void SetActive(bool active) => go.SetActive(active);
 
     public void SetPos(Vector3 position) => go.transform.position = position;
+
+    /// <summary>Shows the model in a window's picture, which draws the view of the model's own camera.</summary>
+    public void ShowIn(Transform view)
+    {
+        RawImage picture = view != null ? view.gameObject.GetComponent<RawImage>() : null;
+        if (picture != null) picture.source = go.GetComponentInChildren<RenderTextureCamera>(true);
+        SetActive(true);
+    }
+
+    /// <summary>Back to the model's resting pose.</summary>
+    public void Rest() => anim?.Rebind();
 
     public void PlayAnim() => Restart(DanceState);
 

@@ -1,4 +1,5 @@
 using System.Text;
+using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
@@ -8,13 +9,20 @@ namespace Cadence.UI.Screens;
 
 using Util = Cadence.Util.Util;
 
-/// <summary>The loading window: its dots cycle ".", "..", "..." and nothing while it is open.</summary>
+/// <summary>
+/// The loading window: its dots cycle ".", "..", "..." and nothing while it is open, and while a
+/// song's file is being downloaded a bar and a percentage show how much of it has arrived.
+/// </summary>
 public sealed class UILoading : BaseWindowWrapper<UILoading>
 {
     public const float DotInterval = 0.2f;
     public const int DotCycle = 4;
 
     [NonSerialized] public Text dotTxt;
+    [NonSerialized] public Transform progressTrf;
+    [NonSerialized] public Image progressBar;
+    [NonSerialized] public Text progressTxt;
+    [NonSerialized] private int _shownPercent = -1;
     [NonSerialized] public StringBuilder loadingBuilder;
     [NonSerialized] public Tween loadTweener;
     [NonSerialized] private int _dots;
@@ -27,6 +35,10 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     protected override void InitCtrl()
     {
         dotTxt = Util.GetChildControl<Text>(gameObject, "loading/loadingTxt/dotTxt");
+        progressTrf = gameObject.transform.Find("loading/progress");
+        progressBar = Util.GetChildControl<Image>(gameObject, "loading/progress/bar");
+        progressTxt = Util.GetChildControl<Text>(gameObject, "loading/progress/value");
+        if (progressBar != null) progressBar.type = ImageType.Filled;
         loadingBuilder = new StringBuilder(DotCycle);
         _step = StepDots;
     }
@@ -38,6 +50,8 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         _elapsed = 0f;
         ToValue = 0f;
         loadingBuilder.Clear();
+        progressTrf?.gameObject.SetActive(false);
+        _shownPercent = -1;
         loadTweener.Kill();
         loadTweener = Tween.To(() => ToValue, v => ToValue = v, 1f, 1f).SetLoops(-1, LoopType.Restart).OnUpdate(_step).SetTarget(this);
     }
@@ -46,6 +60,17 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     {
         base.OnClose();
         loadTweener.Kill();
+    }
+
+    /// <summary>How much of the download has arrived, 0 to 1; the bar shows from the first report on.</summary>
+    public void ShowProgress(float fraction)
+    {
+        progressTrf?.gameObject.SetActive(true);
+        if (progressBar != null) progressBar.fillAmount = fraction;
+        int percent = (int)MathF.Floor(Math.Clamp(fraction, 0f, 1f) * 100f);
+        if (percent == _shownPercent || progressTxt == null) return;
+        _shownPercent = percent;
+        progressTxt.text = percent + "%";
     }
 
     private void StepDots()

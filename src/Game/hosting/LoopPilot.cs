@@ -1,0 +1,141 @@
+using Cadence.Character.Autoplay;
+using Cadence.Engine.InputSystem;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
+
+namespace Cadence.Hosting;
+
+/// <summary>
+/// Plays the whole loop the way a player's finger would: on the song list it presses play on an
+/// unlocked song (dragging the list first when the row is out of view), the built-in player plays
+/// the song, and on the result it goes home while an unlocked song is left unplayed this run,
+/// else it replays. Every press is a real pointer press and release over the button on screen.
+/// </summary>
+public sealed class LoopPilot : IInputBackend
+{
+    private const string ListViewPath = "song/lst/view";
+
+    private readonly AutoPilot _player = new();
+    private readonly Func<bool> _enough;
+    private readonly HashSet<int> _played = new();
+
+    /// <summary>The rest of a gesture under way, one pointer step per frame.</summary>
+    private readonly Queue<(Step step, Vector2 at)> _gesture = new();
+
+    private enum Step { Press, Move, Release }
+
+    /// <param name="enough">True once the run has had the plays it wants: the pilot then leaves the result alone.</param>
+    public LoopPilot(Func<bool> enough) => _enough = enough;
+
+    public void Poll(InputState state, double time)
+    {
+        if (_gesture.Count > 0)
+        {
+            var (step, at) = _gesture.Dequeue();
+            if (step == Step.Press) state.PressPointer(at);
+            else if (step == Step.Move) state.MovePointer(at);
+            else state.ReleasePointer(at);
+            return;
+        }
+        if (IsOpen<UIIngame>(requireInput: false))
+        {
+            _player.Poll(state, time);
+            return;
+        }
+        if (state.PointerHeld)
+        {
+            state.ReleasePointer(state.PointerPosition);
+            return;
+        }
+        if (IsOpen<UILoading>(requireInput: false) || IsOpen<UIPopup>(requireInput: false)) return;
+        if (IsOpen<UIWin>(requireInput: true)) OnResult();
+        else if (IsOpen<UIMain>(requireInput: true)) OnSongList();
+    }
+
+    private void OnResult()
+    {
+        if (_enough()) return;
+        UIWin result = UIWin.Instance;
+        Tap(UnplayedRow() != null ? result.homeBtn : result.replayBtn);
+    }
+
+    private void OnSongList()
+    {
+        SongInfo row = UnplayedRow() ?? FirstUnlockedRow();
+        if (row?.playBtn == null) return;
+        RectTransform view = UIMain.Instance.transform.Find(ListViewPath)?.gameObject.GetComponent<RectTransform>();
+        Vector2 button = Centre(row.playBtn);
+        if (view != null && !Inside(view, button))
+        {
+            DragList(view, button);
+            return;
+        }
+        _played.Add(row.index);
+        Tap(row.playBtn);
+    }
+
+    private SongInfo UnplayedRow()
+    {
+        foreach (SongInfo row in UIMain.Instance.songDic.Values)
+        {
+            if (row.songData != null && !_played.Contains(row.index)) return row;
+        }
+        return null;
+    }
+
+    private static SongInfo FirstUnlockedRow()
+    {
+        foreach (SongInfo row in UIMain.Instance.songDic.Values)
+        {
+            if (row.songData != null) return row;
+        }
+        return null;
+    }
+
+    private void Tap(Button button)
+    {
+        if (button == null) return;
+        Vector2 at = Centre(button);
+        _gesture.Enqueue((Step.Press, at));
+        _gesture.Enqueue((Step.Release, at));
+    }
+
+    /// <summary>A drag from the middle of the list that brings the row's button towards it.</summary>
+    private void DragList(RectTransform view, Vector2 target)
+    {
+        Vector2 from = Centre(view);
+        float distance = Mathf.Clamp(from.y - target.y, -600f, 600f);
+        for (int i = 0; i <= 4; i++)
+        {
+            var at = new Vector2(from.x, from.y + distance * i / 4f);
+            _gesture.Enqueue((i == 0 ? Step.Press : Step.Move, at));
+        }
+        _gesture.Enqueue((Step.Release, new Vector2(from.x, from.y + distance)));
+    }
+
+    private static bool IsOpen<T>(bool requireInput) where T : BaseWindowWrapper<T>
+    {
+        if (!WindowMgr.Instance.openList.Contains(typeof(T).Name)) return false;
+        T window = BaseWindowWrapper<T>.Instance;
+        return window != null && (!requireInput || window.canvasGroup.interactable);
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    private static Vector2 Centre(Component c) => Centre(c.gameObject.GetComponent<RectTransform>());
+
+    private static Vector2 Centre(RectTransform rt)
+    {
+        rt.GetWorldCorners(Corners);
+        return new Vector2((Corners[0].x + Corners[2].x) * 0.5f, (Corners[0].y + Corners[2].y) * 0.5f);
+    }
+
+    private static bool Inside(RectTransform rt, Vector2 point)
+    {
+        rt.GetWorldCorners(Corners);
+        return point.y > Corners[0].y + 40f && point.y < Corners[2].y - 40f;
+    }
+}

@@ -1,0 +1,210 @@
+using Cadence.Data;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
+using Cadence.Flow;
+using Cadence.Level;
+using Cadence.UI.Framework;
+using Random = Cadence.Engine.Mathematics.Random;
+
+namespace Cadence.UI.Screens;
+
+using Util = Cadence.Util.Util;
+
+/// <summary>
+/// The home screen: one row per song of the song table, the current song's name, the character,
+/// and the skin and settings buttons. It runs the load chain that takes a song from its link to a
+/// play: audio fetched if absent and decoded, chart fetched if absent and read, then <c>Init</c>.
+/// </summary>
+public sealed class UIMain : BaseWindowWrapper<UIMain>
+{
+    /// <summary>Vertical distance between two rows, in reference units.</summary>
+    public const float RowPitch = 195f;
+
+    public const string AdsError = "Ads error";
+    public const string DownloadSongError = "Down load song error. Try again!";
+    public const string LoadSongError = "Load song error. Try again!";
+    public const string DownloadBinError = "Down load bin error. Try again!";
+    public const string LoadDataError = "Load data error. Try again!";
+
+    /// <summary>Where a continued play would start, as a fraction of the song; the song clock's Init sets it back to 0.</summary>
+    public const float ContinueFraction = 0.9f;
+
+    /// <summary>[0] the play button of an unlocked song, [1] of a locked one.</summary>
+    public Sprite[] playBtnSprites = Array.Empty<Sprite>();
+
+    [NonSerialized] public Button skinBtn;
+    [NonSerialized] public Button settingBtn;
+    [NonSerialized] public GameObject rowTemplate;
+    [NonSerialized] public RectTransform contentTrf;
+    [NonSerialized] public ScrollRect scroll;
+    [NonSerialized] public Text songName;
+    [NonSerialized] public readonly Dictionary<int, SongInfo> songDic = new();
+    [NonSerialized] public string curSongName;
+    [NonSerialized] public int curIndex;
+    [NonSerialized] public bool IsLoadSuccess;
+    [NonSerialized] public Transform mainChaUI;
+    [NonSerialized] public bool isFirst;
+    [NonSerialized] public readonly List<int> songRecommend = new();
+
+    protected override void InitCtrl()
+    {
+        GameObject root = gameObject;
+        skinBtn = Util.GetChildControl<Button>(root, "song/skin");
+        settingBtn = Util.GetChildControl<Button>(root, "song/setting");
+        contentTrf = Util.GetChildControl<RectTransform>(root, "song/lst/view/content");
+        rowTemplate = contentTrf != null ? contentTrf.transform.Find("prefab")?.gameObject : null;
+        scroll = Util.GetChildControl<ScrollRect>(root, "song/lst/view");
+        songName = Util.GetChildControl<Text>(root, "song/songTxt");
+        mainChaUI = root.transform.Find("song/MainCharacterUI");
+        skinBtn?.onClick.AddListener(() => SwitchTo<UISkin>());
+        settingBtn?.onClick.AddListener(() => SwitchTo<UISetting>());
+        rowTemplate?.SetActive(false);
+        isFirst = true;
+    }
+
+    private static void SwitchTo<T>() where T : BaseWindow
+    {
+        WindowMgr.Instance.CloseWindow<UIMain>();
+        WindowMgr.Instance.OpenWindow<T>();
+    }
+
+    /// <summary>The rows, made once, just after the first open has begun.</summary>
+    protected override void InitStart()
+    {
+        songDic.Clear();
+        if (rowTemplate == null || contentTrf == null) return;
+        int n = 0;
+        foreach (RefSong song in RefSong.cacheMap.Values)
+        {
+            GameObject row = Instantiate(rowTemplate, contentTrf.transform);
+            row.SetActive(true);
+            PlaceRow(row, n++);
+            var info = new SongInfo(row, song.Index, DataCtrl.Instance.songSqlite.GetSong(song.Index));
+            info.SetAttribute();
+            songDic[song.Index] = info;
+        }
+        contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, n * RowPitch);
+        ScrollToCurrent();
+    }
+
+    /// <summary>Rows hang from the top of the content, one pitch apart.</summary>
+    public static void PlaceRow(GameObject row, int position)
+    {
+        RectTransform rt = row.GetComponent<RectTransform>();
+        if (rt != null) rt.anchoredPosition = new Vector2(rt.anchoredPosition.x, -position * RowPitch);
+    }
+
+    /// <summary>The current song's row at the top, as far as the list reaches: the last rows end at the bottom.</summary>
+    private void ScrollToCurrent()
+    {
+        if (contentTrf == null) return;
+        float y = (MusicCtrl.Instance.LastSong - 1) * RowPitch;
+        if (scroll != null) y = Mathf.Min(y, scroll.MaxScroll);
+        contentTrf.anchoredPosition = new Vector2(contentTrf.anchoredPosition.x, y);
+    }
+
+    protected override void OnPreOpen()
+    {
+        WindowMgr.Instance.uiType = UIType.Main;
+        if (songName != null && RefSong.cacheMap.TryGetValue(MusicCtrl.Instance.LastSong, out RefSong current)) songName.text = current.Name;
+        mainChaUI?.gameObject.SetActive(true);
+        UICharacterProxy character = UIRootTwoD.Instance?.SetCharacter();
+        character?.ShowIn(mainChaUI);
+        character?.Rest();
+        ScrollToCurrent();
+    }
+
+    protected override void OnOpen()
+    {
+        base.OnOpen();
+        MusicCtrl.Instance.InitSong();
+        if (!isFirst) return;
+        UIRootTwoD.Instance?.DestroyFirstUI();
+        isFirst = false;
+    }
+
+    protected override void OnClose()
+    {
+        base.OnClose();
+        mainChaUI?.gameObject.SetActive(false);
+        UIRootTwoD.Instance?.character?.SetActive(false);
+    }
+
+    /// <summary>Starts the load chain for a song, whatever its lock.</summary>
+    public void Play(string songName, int index)
+    {
+        curSongName = songName;
+        curIndex = index;
+        IsLoadSuccess = false;
+        HandleMP3(index);
+    }
+
+    /// <summary>The two suggestions of the result window; they may be the same song.</summary>
+    public List<int> GetIdSongRecommend()
+    {
+        songRecommend.Clear();
+        for (int i = 0; i < 2; i++)
+        {
+            if (songDic.TryGetValue(Random.Range(1, songDic.Count), out SongInfo info)) songRecommend.Add(info.index);
+        }
+        return songRecommend;
+    }
+
+    public void HandleMP3(int song)
+    {
+        if (!RefSong.cacheMap.TryGetValue(song, out RefSong row))
+        {
+            LoadFailed(DownloadSongError);
+            return;
+        }
+        string local = SongLocation.LocalPath(row.Name, SongLocation.AudioExtension);
+        if (local == null) LoadFailed(DownloadSongError);
+        else if (File.Exists(local)) LoadSongToAudio(row);
+        else CoDelegator.StartRoutine(FileHelper.GetSong(row.Link, local, () => LoadSongToAudio(row), () => LoadFailed(DownloadSongError), ShowDownload));
+    }
+
+    public void LoadSongToAudio(RefSong row) =>
+        CoDelegator.StartRoutine(FileHelper.LoadSong(row.Name, clip =>
+        {
+            MusicCtrl.Instance.songClip = clip;
+            HandleBin(row);
+        }, () => LoadFailed(LoadSongError)));
+
+    public void HandleBin(RefSong row)
+    {
+        string local = SongLocation.LocalPath(row.Name, SongLocation.ChartExtension);
+        string remote = row.Link?.Replace(SongLocation.AudioExtension, SongLocation.ChartExtension);
+        if (local == null) LoadFailed(DownloadBinError);
+        else if (File.Exists(local)) LoadBinToNoteData(row);
+        else CoDelegator.StartRoutine(FileHelper.GetBin(remote, local, () => LoadBinToNoteData(row), () => LoadFailed(DownloadBinError), ShowDownload));
+    }
+
+    public void LoadBinToNoteData(RefSong row) =>
+        CoDelegator.StartRoutine(FileHelper.LoadBin(row.Name, bytes =>
+        {
+            MusicCtrl.Instance.OnLoadBinComplete(bytes);
+            CompleteLoadData(row.Index);
+        }, () => LoadFailed(LoadDataError)));
+
+    /// <summary>The end of the chain: the play is set up once, however many times this is reached.</summary>
+    public void CompleteLoadData(int song)
+    {
+        if (IsLoadSuccess) return;
+        IsLoadSuccess = true;
+        WindowMgr.Instance.CloseWindow<UILoading>();
+        WindowMgr.Instance.OpenWindow<UIIngame>();
+        LevelCtrl.curIndexSong = song;
+        TimeCtrl.Instance.continueTime = ContinueFraction * MusicCtrl.Instance.GetLength();
+        Send.SendMsg(SendType.Init, Send.Empty);
+    }
+
+    private static void ShowDownload(float progress) => UILoading.Instance?.ShowProgress(progress);
+
+    private static void LoadFailed(string message)
+    {
+        WindowMgr.Instance.CloseWindow<UILoading>();
+        WindowMgr.Instance.OpenWindow<UIMain>();
+        UIPopup.Instance.OpenPopup(message);
+    }
+}
