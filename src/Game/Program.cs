@@ -1,10 +1,23 @@
 using System.CommandLine;
 using Cadence.Hosting;
+using Quilmaro.MerrowSDK.Core;
 
 namespace Cadence;
 
 public static class Program
 {
+    /// <summary>
+    /// The order the program loads its modules in, which is the order the service registry finds
+    /// services in: the framework's modules, then the game's own, which comes last.
+    /// </summary>
+    public static readonly string[] ModuleLoadOrder =
+    {
+        "Quilmaro.Core", "Quilmaro.CloudApp", "Quilmaro.Attribution", "Quilmaro.PushMessaging", "Quilmaro.AdMediation",
+        typeof(Program).Assembly.GetName().Name,
+    };
+
+    public static void LoadModules() => Utils.LoadModules(ModuleLoadOrder);
+
     public static int Main(string[] args)
     {
         var dataDir = new Option<string>("--data-dir") { Description = "Writable data folder (default: $XDG_DATA_HOME/cadence or ~/.local/share/cadence)." };

@@ -98,6 +98,7 @@ public sealed class WindowHost : IDisposable
             ? 1f / (fps > 0 ? fps : 60)
             : (float)Math.Min(Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds, 0.1);
         _lastFrameStart = start;
+        Platform.Application.SetPaused(Raylib.IsWindowMinimized());
         _runtime.Loop.RunFrame(delta);
         Statistics.FrameDone(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         _pacer.Wait(fps);

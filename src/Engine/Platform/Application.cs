@@ -11,6 +11,12 @@ public static class Application
 
     public static string platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "OSX" : "Linux";
 
+    /// <summary>The platform as a number; a desktop build reports its operating system.</summary>
+    public static RuntimePlatform runtimePlatform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsDesktop
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.MacDesktop
+        : RuntimePlatform.LinuxDesktop;
+
     public static string version => "1.0.0";
 
     public static bool isHeadless => EngineRuntime.Current?.Headless ?? true;
@@ -20,6 +26,20 @@ public static class Application
     {
         get => EngineRuntime.Current?.TargetFrameRate ?? 60;
         set { if (EngineRuntime.Current != null) EngineRuntime.Current.TargetFrameRate = value; }
+    }
+
+    /// <summary>True while the program is in the background (its window minimised).</summary>
+    public static bool isPaused { get; private set; }
+
+    /// <summary>Raised with true when the program goes to the background and with false when it comes back.</summary>
+    public static event Action<bool> pauseChanged;
+
+    /// <summary>A host reports the program going to the background or coming back; repeats are ignored.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == isPaused) return;
+        isPaused = paused;
+        pauseChanged?.Invoke(paused);
     }
 
     /// <summary>Asks the host to end the run after the current frame.</summary>

@@ -1,3 +1,4 @@
+using Cadence.Ads;
 using Cadence.Character;
 using Cadence.Data;
 using Cadence.Engine.Assets;
@@ -12,13 +13,15 @@ using Cadence.Level.Spawn;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.Util;
+using Quilmaro.MerrowSDK.Core;
 
 namespace Cadence.Flow;
 
 /// <summary>
 /// Builds the first scene: the objects and controllers that live for the whole run. Creation order
 /// is registration order of the message listeners, so it is call order too: the level builder
-/// before the character controller, and <see cref="Launch"/> last.
+/// before the character controller, and <see cref="Launch"/> last. The service registry comes
+/// first, so every service exists before any controller looks one up.
 /// </summary>
 public static class Boot
 {
@@ -36,6 +39,8 @@ public static class Boot
 
     private static void BuildFirstScene()
     {
+        Program.LoadModules();
+        Root<Bootstrap>();
         ChartKeyLoader.Load();
         Atmosphere();
         Root<DataCtrl>();
@@ -43,6 +48,7 @@ public static class Boot
         // The song clock before any play controller, so its Init rewinds the continue time before the character reads it.
         Root<TimeCtrl>();
         GiveClips(Root<MusicCtrl>());
+        Root<AdCtrl>();
         Root<ControlCtrl>();
         // The cameras before the character controller, so a new play's reset comes before the new target.
         FromTemplate(CameraRigPath);

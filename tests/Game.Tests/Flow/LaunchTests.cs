@@ -42,7 +42,12 @@ public class LaunchTests
         game.BootFirstScene();
 
         IReadOnlyList<GameObject> roots = game.Runtime.Scene.roots;
-        Assert.Equal(new[] { "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "EnemyCtrl", "BgrCtrl", "RoomCtrl", "UIRoot2D", "Launch" }, roots.Select(r => r.name));
+        Assert.Equal(new[]
+        {
+            "Bootstrap", "DoOnMainThread", "DependencyChecker", "AttributionDesktopService", "PushMessagingService",
+            "AdMediationService", "MediationBanner", "MediationInterstitial", "MediationRewardedVideo",
+            "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "AdCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "EnemyCtrl", "BgrCtrl", "RoomCtrl", "UIRoot2D", "Launch",
+        }, roots.Select(r => r.name));
         Assert.NotNull(roots[^1].GetComponent<CoDelegator>());
         Assert.Equal(60, Application.targetFrameRate);
         Assert.Equal(GameStateType.None, Launch.Instance.gameState);

@@ -1,0 +1,137 @@
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Timing;
+using Cadence.Engine.UI;
+
+namespace Cadence.Sdk.Ads;
+
+/// <summary>
+/// The desktop's full-screen advertisement: a backdrop that takes every press, an ad panel, a
+/// countdown shown three ways (a ring, the seconds left, a bar) and a button that closes it early.
+/// It counts in unscaled time, because the game stops its own clock while an ad is open.
+/// </summary>
+public sealed class AdOverlay : MonoBehaviour
+{
+    /// <summary>Above every window layer of the game.</summary>
+    public const int SortingOrder = 1000;
+
+    private static readonly Color Backdrop = new(0.02f, 0.02f, 0.06f, 0.94f);
+    private static readonly Color PanelColor = new(0.17f, 0.12f, 0.32f, 1f);
+    private static readonly Color Accent = new(0.25f, 0.88f, 1f, 1f);
+    private static readonly Color Dim = new(0.66f, 0.64f, 0.79f, 1f);
+    private static readonly Color Track = new(1f, 1f, 1f, 0.15f);
+
+    [NonSerialized] public Image ring;
+    [NonSerialized] public Image bar;
+    [NonSerialized] public Text secondsTxt;
+    [NonSerialized] public Text captionTxt;
+    [NonSerialized] public Text closeTxt;
+    [NonSerialized] public Button closeBtn;
+    [NonSerialized] public Button adBtn;
+
+    private float _length;
+    private float _elapsed;
+    private bool _rewarded;
+    private Action _completed;
+    private Action _closedEarly;
+    private Action _clicked;
+
+    public bool IsShowing => gameObject.activeSelf;
+
+    /// <summary>Seconds left before the ad completes.</summary>
+    public float Remaining => Mathf.Max(0f, _length - _elapsed);
+
+    public static AdOverlay Create()
+    {
+        GameObject root = UiParts.Canvas("AdOverlay", SortingOrder);
+        AdOverlay overlay = root.AddComponent<AdOverlay>();
+        overlay.Build(root);
+        root.SetActive(false);
+        return overlay;
+    }
+
+    private void Build(GameObject root)
+    {
+        UiParts.Image(UiParts.Fill(root, "backdrop"), Backdrop, catchesPointer: true);
+
+        RectTransform panel = UiParts.Centred(root, "ad", 900f, 1300f, 0f, 40f);
+        adBtn = UiParts.Button(panel, PanelColor, "Atlas/Game/panel", () => _clicked?.Invoke());
+        adBtn.pressedScale = 1f;
+        UiParts.Text(UiParts.Centred(panel.gameObject, "label", 800f, 60f, 0f, 570f), "ADVERTISEMENT", 40, Dim);
+        UiParts.Text(UiParts.Centred(panel.gameObject, "headline", 800f, 110f, 0f, 420f), "NEW SONGS EVERY WEEK", 64, Color.white);
+        UiParts.Text(UiParts.Centred(panel.gameObject, "tagline", 800f, 70f, 0f, 320f), "Tap to find out more", 42, Dim);
+
+        RectTransform ringBack = UiParts.Centred(panel.gameObject, "ringBack", 380f, 380f, 0f, -20f);
+        UiParts.Image(ringBack, Track, "Atlas/Game/ring");
+        ring = UiParts.Image(UiParts.Centred(panel.gameObject, "ring", 380f, 380f, 0f, -20f), Accent, "Atlas/Game/ring");
+        ring.type = ImageType.Filled;
+        ring.fillMethod = FillMethod.Radial360;
+        ring.fillOrigin = (int)Origin360.Top;
+        secondsTxt = UiParts.Text(UiParts.Centred(panel.gameObject, "seconds", 300f, 200f, 0f, -20f), "", 150, Color.white);
+
+        captionTxt = UiParts.Text(UiParts.Centred(panel.gameObject, "caption", 800f, 70f, 0f, -330f), "", 44, Dim);
+        UiParts.Image(UiParts.Centred(panel.gameObject, "barBack", 760f, 28f, 0f, -450f), Track);
+        bar = UiParts.Image(UiParts.Centred(panel.gameObject, "bar", 760f, 28f, 0f, -450f), Accent);
+        bar.type = ImageType.Filled;
+        bar.fillMethod = FillMethod.Horizontal;
+
+        RectTransform close = UiParts.Rect(root, "close", Vector2.one, Vector2.one, new Vector2(250f, 110f), new Vector2(-160f, -110f));
+        closeBtn = UiParts.Button(close, Color.white, "Atlas/Game/button", () => _closedEarly?.Invoke());
+        closeTxt = UiParts.Text(UiParts.Fill(close.gameObject, "label"), "SKIP", 46, new Color(0.08f, 0.1f, 0.2f, 1f));
+    }
+
+    /// <summary>
+    /// Opens the ad for <paramref name="seconds"/>. <paramref name="completed"/> runs when the
+    /// countdown ends, <paramref name="closedEarly"/> when the close button is pressed before,
+    /// <paramref name="clicked"/> on a press on the ad itself. The caller hides the overlay.
+    /// </summary>
+    public void Show(float seconds, bool rewarded, Action completed, Action closedEarly, Action clicked)
+    {
+        _length = seconds;
+        _elapsed = 0f;
+        _rewarded = rewarded;
+        _completed = completed;
+        _closedEarly = closedEarly;
+        _clicked = clicked;
+        closeTxt.text = rewarded ? "SKIP" : "CLOSE";
+        gameObject.SetActive(true);
+        Refresh();
+    }
+
+    public void Hide()
+    {
+        _completed = _closedEarly = _clicked = null;
+        gameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (_completed == null) return;
+        _elapsed += Time.unscaledDeltaTime;
+        Refresh();
+        if (_elapsed < _length) return;
+        Action done = _completed;
+        _completed = null;
+        done();
+    }
+
+    private void Refresh()
+    {
+        float left = Remaining;
+        float share = _length > 0f ? left / _length : 0f;
+        ring.fillAmount = share;
+        bar.fillAmount = 1f - share;
+        int whole = Mathf.CeilToInt(left);
+        secondsTxt.text = SecondsText(whole);
+        captionTxt.text = _rewarded ? RewardCaption(whole) : CloseCaption(whole);
+    }
+
+    // The few texts a countdown shows are made once, so a running ad allocates nothing per frame.
+    private static readonly string[] Seconds = Enumerable.Range(0, 31).Select(i => i.ToString()).ToArray();
+    private static readonly string[] RewardCaptions = Enumerable.Range(0, 31).Select(i => i == 0 ? "Reward granted" : $"Reward in {i} s").ToArray();
+    private static readonly string[] CloseCaptions = Enumerable.Range(0, 31).Select(i => i == 0 ? "Thanks for watching" : $"Ends in {i} s").ToArray();
+
+    private static string SecondsText(int s) => s < Seconds.Length ? Seconds[s] : s.ToString();
+    private static string RewardCaption(int s) => s < RewardCaptions.Length ? RewardCaptions[s] : $"Reward in {s} s";
+    private static string CloseCaption(int s) => s < CloseCaptions.Length ? CloseCaptions[s] : $"Ends in {s} s";
+}
