@@ -43,12 +43,30 @@ internal sealed class GameFixture : IDisposable
         lock (Lines) return Lines.Where(l => l.level == level).Select(l => l.text).ToArray();
     }
 
-    public void Frames(int n) => Host.RunFrames(n);
+    /// <summary>How long a frame waits for the file work in flight, as a headless run does; a stalled transfer ends by its own timeout.</summary>
+    private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(2);
+
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
 
     /// <summary>Runs frames until <paramref name="done"/> holds, at most <paramref name="limit"/>.</summary>
     public void FramesUntil(Func<bool> done, int limit = 1000)
     {
-        for (int i = 0; i < limit && !done(); i++) Host.RunFrames(1);
+        for (int i = 0; i < limit && !done(); i++) Frame();
+    }
+
+    /// <summary>
+    /// One frame, then the wait for the downloads and decodes it has running: on the virtual clock
+    /// they would otherwise take as many frames as the machine happens to need, and a busy machine
+    /// would run a test's frame budget out before its file work is done.
+    /// </summary>
+    private void Frame()
+    {
+        Host.RunFrames(1);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (Runtime.Web.RunningCount > Runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
     }
 
     /// <summary>Builds the game's first scene, as a run does.</summary>
