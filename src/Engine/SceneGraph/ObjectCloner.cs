@@ -128,7 +128,7 @@ internal static class ObjectCloner
         {
             foreach (FieldInfo f in k.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
-                if (f.IsNotSerialized || f.IsInitOnly && f.FieldType.IsGenericType) continue;
+                if (f.IsDefined(typeof(NonSerializedAttribute), false) || f.IsInitOnly && f.FieldType.IsGenericType) continue;
                 fields.Add(f);
             }
         }

@@ -29,7 +29,7 @@ public sealed class TemplateProbe : MonoBehaviour
     public ProbeSettings settings;
     public ProbeRange range;
     public ProbeUnmarked unmarked;
-    private float secret;
+    private float secret = 0f; // set only by the template loader, through reflection
     [NonSerialized] public int runtimeOnly;
 
     public GameObject target;
