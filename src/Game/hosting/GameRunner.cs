@@ -147,7 +147,9 @@ public sealed class GameRunner
     private static void AwaitFileWork(EngineRuntime runtime)
     {
         var waited = Stopwatch.StartNew();
+#pragma warning disable RS0030 // the host waits for worker threads in wall time; game logic never does
         while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
+#pragma warning restore RS0030
     }
 
     /// <summary>The plays an autoplayed loop finishes before the run ends.</summary>
