@@ -40,7 +40,10 @@ public sealed class LoopPilot : IInputBackend
             else state.ReleasePointer(at);
             return;
         }
-        if (IsOpen<UIIngame>(requireInput: false))
+        bool result = IsUsable<UIWin>();
+        bool list = !result && IsUsable<UIMain>();
+        // Everything between the list and the result (the play, the boss, what a win shows) is the built-in player's.
+        if (!result && !list)
         {
             _player.Poll(state, time);
             return;
@@ -50,9 +53,8 @@ public sealed class LoopPilot : IInputBackend
             state.ReleasePointer(state.PointerPosition);
             return;
         }
-        if (IsOpen<UILoading>(requireInput: false) || IsOpen<UIPopup>(requireInput: false)) return;
-        if (IsOpen<UIWin>(requireInput: true)) OnResult();
-        else if (IsOpen<UIMain>(requireInput: true)) OnSongList();
+        if (result) OnResult();
+        else OnSongList();
     }
 
     private void OnResult()
@@ -116,11 +118,18 @@ public sealed class LoopPilot : IInputBackend
         _gesture.Enqueue((Step.Release, new Vector2(from.x, from.y + distance)));
     }
 
-    private static bool IsOpen<T>(bool requireInput) where T : BaseWindowWrapper<T>
+    private static bool IsUsable<T>() where T : BaseWindowWrapper<T>
     {
         if (!WindowMgr.Instance.openList.Contains(typeof(T).Name)) return false;
         T window = BaseWindowWrapper<T>.Instance;
-        return window != null && (!requireInput || window.canvasGroup.interactable);
+        return window != null && window.canvasGroup.interactable && !IsCovered();
+    }
+
+    /// <summary>The loading window or a pop-up lies over the screen: nothing under it is pressed.</summary>
+    private static bool IsCovered()
+    {
+        List<string> open = WindowMgr.Instance.openList;
+        return open.Contains(nameof(UILoading)) || open.Contains(nameof(UIPopup));
     }
 
     private static readonly Vector3[] Corners = new Vector3[4];

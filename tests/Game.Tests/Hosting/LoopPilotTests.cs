@@ -24,7 +24,7 @@ public class LoopPilotTests
         var songs = new List<int>();
         for (int play = 0; play < 4; play++)
         {
-            home.Game.FramesUntil(() => Launch.Instance.gameState == GameStateType.Playing, 20000);
+            home.UntilWithFiles(() => Launch.Instance.gameState == GameStateType.Playing);
             Assert.Equal(GameStateType.Playing, Launch.Instance.gameState);
             songs.Add(LevelCtrl.curIndexSong);
             Send.SendMsg(SendType.Lose, Send.Empty);

@@ -64,8 +64,22 @@ internal sealed class HomeScreen : IDisposable
     }
 
     /// <summary>Until a play of the song has been set up and waits for its first tap, or a pop-up says why not.</summary>
-    public void UntilReadyOrPopup() =>
-        Game.FramesUntil(() => Launch.Instance.gameState == GameStateType.Ready || IsOpen<UIPopup>(), 20000);
+    public void UntilReadyOrPopup() => UntilWithFiles(() => Launch.Instance.gameState == GameStateType.Ready || IsOpen<UIPopup>());
+
+    /// <summary>
+    /// Frames until <paramref name="done"/> holds. Fetches and decodes run on workers in real time
+    /// while frames run on the virtual clock, so however busy the machine, it is the workers that
+    /// are waited for: at most half a minute, never a count of frames.
+    /// </summary>
+    public void UntilWithFiles(Func<bool> done)
+    {
+        var patience = System.Diagnostics.Stopwatch.StartNew();
+        while (!done() && patience.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            Game.Frames(1);
+            if (Game.Runtime.Web.RunningCount > 0) Thread.Yield();
+        }
+    }
 
     /// <summary>The best score stored for a song, read through a connection of the test's own; null without a row.</summary>
     public long? StoredScore(int song)

@@ -30,9 +30,11 @@ public class HomeScreenShotsWindowTests
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             using var host = new WindowHost(runtime);
-            void Until(Func<bool> done, int limit = 3000)
+            // Fetches and decodes run on workers; the frames wait for what they wait for, up to half a minute.
+            void Until(Func<bool> done)
             {
-                for (int i = 0; i < limit && !done(); i++) host.RunFrames(1);
+                var patience = System.Diagnostics.Stopwatch.StartNew();
+                while (!done() && patience.Elapsed < TimeSpan.FromSeconds(30)) host.RunFrames(1);
                 Assert.True(done());
             }
 

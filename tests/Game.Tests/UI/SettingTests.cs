@@ -1,7 +1,7 @@
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Flow;
-using Cadence.Platform;
+using Cadence.Sdk;
 using Cadence.UI.Screens;
 
 namespace Cadence.Game.Tests.UI;
@@ -39,7 +39,7 @@ public class SettingTests
         UISetting settings = Open(home);
         MusicCtrl music = MusicCtrl.Instance;
         AssertShown(settings, sound: true, music: true, vibrate: true);
-        Assert.True(Haptics.Enabled);
+        Assert.True(SdkProvider.Haptics.Enabled);
 
         home.Tap(settings.musicBtn);
         Assert.False(music.IsMusicOn);
@@ -49,12 +49,12 @@ public class SettingTests
         Assert.Equal(0f, music.soundSoure.volume);
         home.Tap(settings.vibrateBtn);
         Assert.Equal(0, LocalSave.GetInt(UISetting.vibrateKey, -1));
-        Assert.False(Haptics.Enabled);
+        Assert.False(SdkProvider.Haptics.Enabled);
         AssertShown(settings, sound: false, music: false, vibrate: false);
 
         home.Tap(settings.vibrateBtn);
         Assert.Equal(1, LocalSave.GetInt(UISetting.vibrateKey, -1));
-        Assert.True(Haptics.Enabled);
+        Assert.True(SdkProvider.Haptics.Enabled);
         home.Tap(settings.musicBtn);
         Assert.Equal(1f, music.musicSoure.volume);
 
@@ -70,7 +70,7 @@ public class SettingTests
         UISetting settings = Open(home);
 
         Assert.False(settings.IsVibrate);
-        Assert.False(Haptics.Enabled);
+        Assert.False(SdkProvider.Haptics.Enabled);
         AssertShown(settings, sound: true, music: true, vibrate: false);
     }
 
@@ -87,13 +87,12 @@ public class SettingTests
                 first.Tap(s.musicBtn);
                 first.Tap(s.vibrateBtn);
             }
-            Haptics.Enabled = true;
 
             using var second = new HomeScreen(data);
             Assert.Equal(0f, MusicCtrl.Instance.musicSoure.volume);
             Assert.Equal(0f, MusicCtrl.Instance.soundSoure.volume);
             AssertShown(Open(second), sound: false, music: false, vibrate: false);
-            Assert.False(Haptics.Enabled);
+            Assert.False(SdkProvider.Haptics.Enabled);
         }
         finally
         {

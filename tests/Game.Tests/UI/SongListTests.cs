@@ -4,6 +4,8 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
+using Cadence.Sdk;
+using Cadence.Sdk.Ads;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 
@@ -59,21 +61,54 @@ public class SongListTests
         }
     }
 
-    [Fact]
-    public void A_locked_song_answers_Ads_error_and_stays_locked()
+    [Theory]
+    [InlineData("no video to show")]
+    [InlineData("a video that fails")]
+    public void A_locked_song_whose_video_does_not_pay_answers_Ads_error_and_stays_locked(string video)
     {
-        using var home = new HomeScreen();
+        var ads = new FakeAdMediation();
+        using var home = new HomeScreen(beforeBoot: _ => SdkProvider.Use(ads));
+        ads.RaiseAvailability(video == "a video that fails");
         SongInfo locked = home.List.songDic[4];
 
         home.Tap(locked.playBtn);
+        if (video == "a video that fails")
+        {
+            Assert.Contains(nameof(ads.ShowRewardedVideo), ads.Calls);
+            ads.RaiseVideoShowFailed(new AdError(AdError.NoAdsToShow, "No ads to show"));
+            home.Game.Frames(4);
+        }
 
         Assert.True(HomeScreen.IsOpen<UIPopup>());
         Assert.Equal(UIMain.AdsError, UIPopup.Instance.titleText.text);
         Assert.True(HomeScreen.IsOpen<UIMain>());
         Assert.False(HomeScreen.IsOpen<UILoading>());
         Assert.Null(locked.songData);
+        Assert.Same(home.List.playBtnSprites[1], locked.playBtn.gameObject.GetComponent<Cadence.Engine.UI.Image>().sprite);
         Assert.Null(home.StoredScore(4));
         Assert.Equal(0, home.Inits);
+    }
+
+    [Fact]
+    public void A_locked_song_whose_video_pays_is_unlocked_for_good_and_played()
+    {
+        var ads = new FakeAdMediation();
+        using var home = new HomeScreen(beforeBoot: _ => SdkProvider.Use(ads));
+        ads.RaiseAvailability(true);
+        SongInfo locked = home.List.songDic[4];
+
+        home.Tap(locked.playBtn);
+        ads.RaiseVideoOpened();
+        ads.RaiseRewarded();
+        ads.RaiseVideoClosed();
+        home.UntilReadyOrPopup();
+
+        Assert.Equal(GameStateType.Ready, Launch.Instance.gameState);
+        Assert.Equal(4, LevelCtrl.curIndexSong);
+        Assert.Equal(0, home.StoredScore(4));
+        Assert.NotNull(locked.songData);
+        Assert.Same(home.List.playBtnSprites[0], locked.playBtn.gameObject.GetComponent<Cadence.Engine.UI.Image>().sprite);
+        Assert.Equal("0", locked.scoreTxt.text);
     }
 
     [Fact]
@@ -169,7 +204,7 @@ public class SongListTests
         UILoading loading = UILoading.Instance;
 
         home.Tap(home.List.songDic[Unlocked].playBtn);
-        home.Game.FramesUntil(() => loading.progressBar.fillAmount > 0.3f, 200000);
+        home.UntilWithFiles(() => loading.progressBar.fillAmount > 0.3f);
 
         Assert.True(HomeScreen.IsOpen<UILoading>());
         Assert.True(loading.progressTrf.gameObject.activeInHierarchy);

@@ -1,3 +1,4 @@
+using Cadence.Ads;
 using Cadence.Data;
 using Cadence.Data.GameData;
 using Cadence.Engine.Mathematics;
@@ -6,6 +7,7 @@ using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.UI.Framework;
+using Quilmaro.MerrowSDK.Core.Analytics;
 
 namespace Cadence.UI.Screens;
 
@@ -72,6 +74,7 @@ public sealed class SongInfo
     public void PlayBtnOnclick()
     {
         WindowMgr windows = WindowMgr.Instance;
+        string screen = windows.uiType == UIType.Win ? nameof(UIWin) : nameof(UIMain);
         windows.OpenWindow<UILoading>();
         if (windows.uiType == UIType.Main) windows.CloseWindow<UIMain>();
         else if (windows.uiType == UIType.Win) windows.CloseWindow<UIWin>();
@@ -80,15 +83,15 @@ public sealed class SongInfo
             MusicCtrl.Instance.Stop();
             Success();
         }
-        else ShowUnlockVideo();
+        else ShowUnlockVideo(screen);
     }
 
-    /// <summary>
-    /// A locked song's price: a rewarded video, <see cref="Success"/> when it pays and
-    /// <see cref="Error"/> when it can't be shown. The game has no ad controller yet, so no video
-    /// is ever available and the press fails as an ad that can't be shown does.
-    /// </summary>
-    private void ShowUnlockVideo() => Error();
+    /// <summary>A locked song's price: a rewarded video, <see cref="Success"/> when it pays, <see cref="Error"/> when it doesn't.</summary>
+    private void ShowUnlockVideo(string screen)
+    {
+        AdCtrl.SetAdContext(index, RefSong.cacheMap.TryGetValue(index, out RefSong song) ? song.Name : "", screen, AdsContext.ADS_TYPE_UNLOCKSONG);
+        AdCtrl.Instance.ShowVideoAds(Success, Error);
+    }
 
     /// <summary>Plays the song, unlocking it first when it had no progress row.</summary>
     public void Success()

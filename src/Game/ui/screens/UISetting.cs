@@ -2,7 +2,7 @@ using Cadence.Data;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Flow;
-using Cadence.Platform;
+using Cadence.Sdk;
 using Cadence.UI.Framework;
 using Cadence.Util;
 
@@ -45,7 +45,7 @@ public sealed class UISetting : BaseWindowWrapper<UISetting>
         set
         {
             LocalSave.SetInt(vibrateKey, value ? 1 : 0);
-            Haptics.Enabled = value;
+            SdkProvider.Haptics.Enabled = value;
         }
     }
 
@@ -68,7 +68,7 @@ public sealed class UISetting : BaseWindowWrapper<UISetting>
         musicBtn?.onClick.AddListener(MusicBtnOnclick);
         vibrateBtn?.onClick.AddListener(VibrateBtnOnclick);
 
-        Haptics.Enabled = LocalSave.GetInt(vibrateKey, 1) == 1;
+        SdkProvider.Haptics.Enabled = LocalSave.GetInt(vibrateKey, 1) == 1;
         Vibrate(IsVibrate);
         Sound(MusicCtrl.Instance.IsSoundOn);
         Music(MusicCtrl.Instance.IsMusicOn);

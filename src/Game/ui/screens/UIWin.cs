@@ -1,3 +1,4 @@
+using Cadence.Ads;
 using Cadence.Character;
 using Cadence.Data;
 using Cadence.Data.GameData;
@@ -29,8 +30,8 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
     [NonSerialized] public Text title;
     [NonSerialized] public GameObject newBest;
 
-    public const string WinTitle = "CLEARED!";
-    public const string LoseTitle = "TRY AGAIN";
+    public const string WinTitle = "YOU WIN!";
+    public const string LoseTitle = "GAME OVER";
 
     /// <summary>The suggestion entries shown now; each opening replaces them.</summary>
     [NonSerialized] public readonly List<SongInfo> songInfos = new();
@@ -49,6 +50,7 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
         entryTemplate?.SetActive(false);
         homeBtn?.onClick.AddListener(HomeBtnOnclick);
         replayBtn?.onClick.AddListener(ReplayBtnOnclick);
+        AdCtrl.Instance.LoadInterstitial();
         mainChaUI = root.transform.Find("win/MainCharacterUI");
         title = Util.GetChildControl<Text>(root, "win/title");
         newBest = root.transform.Find("win/newBest")?.gameObject;
