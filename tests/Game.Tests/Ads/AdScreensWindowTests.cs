@@ -12,13 +12,15 @@ using Quilmaro.MerrowSDK.Core;
 namespace Cadence.Game.Tests.Ads;
 
 /// <summary>
-/// The desktop's ads and the revive window drawn over the booted game in a real window, saved as
-/// PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
+/// The desktop's ads over the song list and the revive window, drawn in a real window from the
+/// booted game and saved as PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
 /// </summary>
 public class AdScreensWindowTests
 {
+    private const int LockedSong = 4;
+
     [WindowFact]
-    public void The_video_with_its_countdown_the_banner_and_the_revive_window_draw_without_errors()
+    public void A_locked_songs_video_with_its_countdown_its_skip_the_banner_and_the_revive_window_draw_without_errors()
     {
         var session = new WindowShotSession();
         try
@@ -27,22 +29,31 @@ public class AdScreensWindowTests
             Boot.Register(runtime.Scene);
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             using var host = new WindowHost(runtime);
-            for (int i = 0; i < 600 && !Bootstrap.GetService<IVideoAds>().RewardedVideoAvailability; i++) host.RunFrames(1);
+            bool Ready() => UIMain.Instance.hasOpen && UIMain.Instance.canvasGroup.interactable && Bootstrap.GetService<IVideoAds>().RewardedVideoAvailability;
+            for (int i = 0; i < 600 && !Ready(); i++) host.RunFrames(1);
             var sdk = (DesktopAdMediation)SdkProvider.Ads;
 
-            AdCtrl.Instance.ShowVideoAds(() => { }, () => { });
+            UIMain.Instance.songDic[LockedSong].playBtn.onClick.Invoke();
             host.RunFrames(75);
             Assert.True(sdk.Overlay.IsShowing);
-            session.Shot(host, "ad_video_countdown");
+            session.Shot(host, "ad_video_over_song_list");
+
             sdk.Overlay.closeBtn.onClick.Invoke();
-            host.RunFrames(90);
+            for (int i = 0; i < 300 && !UIPopup.Instance.hasOpen; i++) host.RunFrames(1);
+            host.RunFrames(20);
+            Assert.Equal(UIMain.AdsError, UIPopup.Instance.titleText.text);
+            Assert.Null(UIMain.Instance.songDic[LockedSong].songData);
+            session.Shot(host, "ads_error_after_skip");
+            UIPopup.Instance.Close();
 
             AdCtrl.Instance.LoadBannerAds();
             for (int i = 0; i < 300 && !(sdk.Banner?.IsShown ?? false); i++) host.RunFrames(1);
+            host.RunFrames(20);
             Assert.True(sdk.Banner.IsShown);
             session.Shot(host, "ad_banner");
             AdCtrl.Instance.HideBanner();
 
+            WindowMgr.Instance.CloseWindow<UIMain>();
             WindowMgr.Instance.OpenWindow<UIRevive>();
             host.RunFrames(100);
             Assert.True(UIRevive.Instance.noBtn.gameObject.activeSelf);

@@ -23,8 +23,7 @@ public sealed class UIReviveTests : IDisposable
 
     private UIRevive Revive => UIRevive.Instance;
 
-    /// <summary>The result window was asked for, whether or not this build has its template.</summary>
-    private static bool ResultAskedFor => WindowMgr.Instance.allList.ContainsKey(UIRevive.ResultWindow);
+    private static bool ResultAskedFor => UIWin.Instance.hasOpen;
 
     [Fact]
     public void Left_alone_the_countdown_drains_the_fill_from_five_sixths_and_gives_way_to_the_result_after_six_seconds()

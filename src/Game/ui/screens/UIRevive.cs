@@ -16,9 +16,6 @@ using Util = Cadence.Util.Util;
 /// </summary>
 public sealed class UIRevive : BaseWindowWrapper<UIRevive>
 {
-    /// <summary>The result window, by name.</summary>
-    public const string ResultWindow = "UIWin";
-
     public const float StartValue = 5f;
     public const float NoBtnRevealSeconds = 0.5f;
 
@@ -74,7 +71,7 @@ public sealed class UIRevive : BaseWindowWrapper<UIRevive>
             .OnComplete(() =>
             {
                 WindowMgr.Instance.CloseWindow<UIRevive>();
-                WindowMgr.Instance.OpenWindow(ResultWindow);
+                WindowMgr.Instance.OpenWindow<UIWin>();
             });
     }
 
@@ -110,7 +107,7 @@ public sealed class UIRevive : BaseWindowWrapper<UIRevive>
     public void NoBtnOnclick()
     {
         WindowMgr.Instance.CloseWindow<UIRevive>();
-        WindowMgr.Instance.OpenWindow(ResultWindow);
+        WindowMgr.Instance.OpenWindow<UIWin>();
     }
 
     public void ContinueOnClick()
