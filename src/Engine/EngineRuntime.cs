@@ -33,11 +33,9 @@ public sealed class EngineRuntime : IDisposable
         TargetFrameRate = options.TargetFrameRate;
         Debug.ResetCounters();
         Mathematics.Random.InitState(options.RandomSeed ?? System.Random.Shared.Next());
-        if (DataPath != null)
-        {
-            Directory.CreateDirectory(DataPath);
-            Debug.OpenLogFile(Path.Combine(DataPath, "log.txt"));
-        }
+        DataFolderProblem = DataFolder.Problem(DataPath);
+        if (DataFolderProblem != null) System.Console.Error.WriteLine(DataFolderProblem);
+        else if (DataPath != null) Debug.OpenLogFile(Path.Combine(DataPath, "log.txt"));
         Clock = new Clock();
         Scene = new Scene();
         Coroutines = new CoroutineScheduler(Clock);
@@ -45,7 +43,7 @@ public sealed class EngineRuntime : IDisposable
         Physics = new PhysicsWorld();
         Tweens = new TweenManager();
         Animation = new AnimationSystem();
-        Prefs = new PrefsStore(DataPath);
+        Prefs = new PrefsStore(DataPath, () => Clock.unscaledTime, writable: DataFolderProblem == null);
         Assets = new AssetDatabase(AssetsPath);
         AnimationAssets.Register(Assets);
         Web = new WebRequestSystem();
@@ -57,6 +55,10 @@ public sealed class EngineRuntime : IDisposable
 
     public string AssetsPath { get; }
     public string DataPath { get; }
+
+    /// <summary>Why the data folder can't be written (the run then keeps settings and progress in memory), or null.</summary>
+    public string DataFolderProblem { get; }
+
     public bool Headless { get; }
     public int TargetFrameRate { get; set; }
     public bool QuitRequested { get; set; }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Cadence.Engine.Diagnostics;
 using Cadence.Hosting;
 using Quilmaro.MerrowSDK.Core;
 
@@ -33,10 +34,11 @@ public static class Program
         var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60)." };
         var plays = new Option<int?>("--plays") { Description = "With --autoplay and no --song: finish K plays of the whole loop, then exit (default 1)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
+        var verbose = new Option<bool>("--verbose") { Description = "Also print the log's information lines on the console (they always go to log.txt)." };
 
         var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
         {
-            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo,
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose,
         };
         root.Validators.Add(result =>
         {
@@ -66,7 +68,14 @@ public static class Program
                 Fps = parse.GetValue(fps),
                 Plays = parse.GetValue(plays),
                 Demo = parse.GetValue(demo),
+                Verbose = parse.GetValue(verbose),
             };
+            if (options.Problem() is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return 2;
+            }
+            Debug.ConsoleLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning;
             return new GameRunner(options).Run();
         });
         return root.Parse(args).Invoke();

@@ -21,8 +21,9 @@ public static class ChartKey
             string text = password.GetString();
             return text.Length == 0 ? null : Encoding.UTF8.GetBytes(text);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
+            // A password escaped into a lone surrogate half can't be read as text.
             return null;
         }
     }

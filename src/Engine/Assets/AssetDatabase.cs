@@ -73,8 +73,10 @@ public sealed class AssetDatabase
                 {
                     return importer.Import(full, path);
                 }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidDataException or System.Text.Json.JsonException)
+                catch (Exception e) when (e is not OutOfMemoryException)
                 {
+                    // Packaged files are outside input too: whatever a bad one makes a reader throw
+                    // (invalid UTF-8 included), the load fails like a missing asset.
                     Debug.LogError($"Asset '{path}' couldn't be read: {e.Message}");
                     return null;
                 }

@@ -56,8 +56,11 @@ internal static class TemplateValueReader
         }
         if (json.ValueKind == JsonValueKind.Object)
         {
-            if (TrySingleKey(json, "asset", out JsonElement assetPath)) return TryAsset(assetPath, type, ctx, where, out value);
-            if (TrySingleKey(json, "ref", out JsonElement refPath)) return TryReference(refPath, type, ctx, where, out value);
+            // A number, a vector or a flag never comes from an asset or an object; an empty result can't stand for one.
+            if (TrySingleKey(json, "asset", out JsonElement assetPath))
+                return type.IsValueType ? ctx.Fail(where, $"an asset only fits an object member, not a {Describe(type)}") : TryAsset(assetPath, type, ctx, where, out value);
+            if (TrySingleKey(json, "ref", out JsonElement refPath))
+                return type.IsValueType ? ctx.Fail(where, $"a reference only fits an object member, not a {Describe(type)}") : TryReference(refPath, type, ctx, where, out value);
         }
         if (type == typeof(string))
         {

@@ -25,9 +25,9 @@ internal static class Mp3FrameScanner
         if (first < 0) throw new InvalidDataException("no MPEG audio layer III frames found");
 
         int audioStart = first;
-        int delay = 0, padding = 0;
+        int delay = 0, padding = 0, declared = -1;
         bool gapless = false;
-        if (IsInfoFrame(data.Slice(first, Math.Min(header.Length, end - first)), header, out delay, out padding, out gapless))
+        if (IsInfoFrame(data.Slice(first, Math.Min(header.Length, end - first)), header, out delay, out padding, out gapless, out declared))
         {
             audioStart = first + header.Length;
         }
@@ -48,7 +48,7 @@ internal static class Mp3FrameScanner
             audioEnd = p;
         }
         if (frames == 0) throw new InvalidDataException("no MPEG audio frames after the header frame");
-        return new Mp3StreamInfo(header.SampleRate, header.Channels, header.SamplesPerFrame, frames, audioStart, audioEnd, delay, padding, gapless);
+        return new Mp3StreamInfo(header.SampleRate, header.Channels, header.SamplesPerFrame, frames, audioStart, audioEnd, delay, padding, gapless, declared);
     }
 
     private static int SkipId3v2(ReadOnlySpan<byte> data)
@@ -105,9 +105,10 @@ internal static class Mp3FrameScanner
         return length > 4;
     }
 
-    private static bool IsInfoFrame(ReadOnlySpan<byte> frame, FrameHeader header, out int delay, out int padding, out bool gapless)
+    private static bool IsInfoFrame(ReadOnlySpan<byte> frame, FrameHeader header, out int delay, out int padding, out bool gapless, out int declaredFrames)
     {
         delay = padding = 0;
+        declaredFrames = -1;
         gapless = false;
         int sideInfo = header.Mpeg1 ? (header.Channels == 1 ? 17 : 32) : (header.Channels == 1 ? 9 : 17);
         int at = 4 + (header.HasCrc ? 2 : 0) + sideInfo;
@@ -116,6 +117,7 @@ internal static class Mp3FrameScanner
         ReadOnlySpan<byte> tag = frame.Slice(at, 4);
         if (!tag.SequenceEqual("Xing"u8) && !tag.SequenceEqual("Info"u8)) return false;
         int flags = BinaryPrimitives.ReadInt32BigEndian(frame.Slice(at + 4, 4));
+        if ((flags & 1) != 0 && frame.Length >= at + 12) declaredFrames = BinaryPrimitives.ReadInt32BigEndian(frame.Slice(at + 8, 4));
         int ext = at + 8 + ((flags & 1) != 0 ? 4 : 0) + ((flags & 2) != 0 ? 4 : 0) + ((flags & 4) != 0 ? 100 : 0) + ((flags & 8) != 0 ? 4 : 0);
         // The encoder extension: a 9-byte encoder name, then 12 bytes of settings, then 12 bits of
         // delay and 12 bits of padding.

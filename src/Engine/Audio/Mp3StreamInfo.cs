@@ -1,6 +1,6 @@
 namespace Cadence.Engine.Audio;
 
-/// <summary>What an MP3's frame headers tell before any decoding.</summary>
+/// <summary>What an MP3's frame headers tell before any decoding; <c>DeclaredFrameCount</c> is the header frame's count of audio frames, -1 without one.</summary>
 internal readonly record struct Mp3StreamInfo(
     int SampleRate,
     int Channels,
@@ -10,7 +10,8 @@ internal readonly record struct Mp3StreamInfo(
     int AudioEnd,
     int EncoderDelay,
     int Padding,
-    bool HasGaplessInfo)
+    bool HasGaplessInfo,
+    int DeclaredFrameCount = -1)
 {
     /// <summary>Every MPEG audio layer III decoder's output lags its input by this many samples.</summary>
     public const int DecoderDelay = 529;

@@ -23,6 +23,13 @@ public static class Debug
         set => Writer.Console = value;
     }
 
+    /// <summary>The lowest level also shown on the console; every line that passes <see cref="filter"/> goes to log.txt.</summary>
+    public static LogLevel ConsoleLevel
+    {
+        get => Writer.ConsoleLevel;
+        set => Writer.ConsoleLevel = value;
+    }
+
     public static void Log(object message) => Write(LogLevel.Info, message);
     public static void LogWarning(object message) => Write(LogLevel.Warning, message);
     public static void LogError(object message) => Write(LogLevel.Error, message);

@@ -2,7 +2,11 @@ using System.Text;
 
 namespace Cadence.Engine.Diagnostics;
 
-/// <summary>Writes log lines to the console and, once a data folder is known, to its log.txt.</summary>
+/// <summary>
+/// Writes log lines to the console and, once a data folder is known, to its log.txt; the last
+/// run's log is kept as log.prev.txt. A log file that can't be opened or written (a full disk)
+/// is given up with one line on the console, never with an exception.
+/// </summary>
 internal sealed class LogWriter : IDisposable
 {
     private readonly object _gate = new();
@@ -10,16 +14,33 @@ internal sealed class LogWriter : IDisposable
 
     public bool Console { get; set; } = true;
 
+    public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
+
+    public const string PreviousSuffix = ".prev";
+
     public void OpenFile(string path)
     {
         lock (_gate)
         {
             _file?.Dispose();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
-            _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            _file = null;
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+                if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
+                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                System.Console.Error.WriteLine($"The log file '{path}' can't be written ({e.Message}); the log goes to the console only.");
+            }
         }
     }
+
+    /// <summary>log.txt → log.prev.txt.</summary>
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(path)!, Path.GetFileNameWithoutExtension(path) + PreviousSuffix + Path.GetExtension(path));
 
     public void Write(LogLevel level, string text)
     {
@@ -31,12 +52,30 @@ internal sealed class LogWriter : IDisposable
         };
         lock (_gate)
         {
-            if (Console)
+            if (Console && level >= ConsoleLevel)
             {
                 if (level == LogLevel.Error) System.Console.Error.WriteLine(line);
                 else System.Console.Out.WriteLine(line);
             }
-            _file?.WriteLine(line);
+            if (_file == null) return;
+            try
+            {
+                _file.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                StreamWriter broken = _file;
+                _file = null;
+                try
+                {
+                    broken.Dispose();
+                }
+                catch (IOException)
+                {
+                    // Its unwritten tail is lost with the disk space; the console still has every line.
+                }
+                System.Console.Error.WriteLine($"The log file stopped taking lines ({e.Message}); the log goes to the console only.");
+            }
         }
     }
 

@@ -12,6 +12,12 @@ public sealed class InputScript : IInputBackend
 {
     public const float ReferenceHeight = 1920f;
 
+    /// <summary>The latest time a script may name: a day of game time; later ones are typing mistakes that would never come.</summary>
+    public const double MaxTime = 86_400;
+
+    /// <summary>Coordinates further than this outside the reference screen are refused as mistakes.</summary>
+    private const float MaxCoordinate = 100_000f;
+
     private readonly List<ScriptEvent> _events;
     private int _next;
 
@@ -40,6 +46,8 @@ public sealed class InputScript : IInputBackend
     {
         if (p.Length < 2 || !double.TryParse(p[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double time))
             throw new FormatException($"Input script line {lineNumber}: expected 'TIME EVENT ...'.");
+        if (!double.IsFinite(time) || time < 0 || time > MaxTime)
+            throw new FormatException($"Input script line {lineNumber}: time '{p[0]}' must be a number of seconds from 0 to {MaxTime}.");
         string kind = p[1].ToLowerInvariant();
         switch (kind)
         {
@@ -50,10 +58,12 @@ public sealed class InputScript : IInputBackend
                     || !float.TryParse(p[2], NumberStyles.Float, CultureInfo.InvariantCulture, out float x)
                     || !float.TryParse(p[3], NumberStyles.Float, CultureInfo.InvariantCulture, out float y))
                     throw new FormatException($"Input script line {lineNumber}: '{kind}' needs X and Y.");
+                if (!float.IsFinite(x) || !float.IsFinite(y) || Math.Abs(x) > MaxCoordinate || Math.Abs(y) > MaxCoordinate)
+                    throw new FormatException($"Input script line {lineNumber}: '{kind}' at {p[2]} {p[3]} is off any screen.");
                 return new ScriptEvent(time, kind, new Vector2(x, ReferenceHeight - y), KeyCode.None);
             case "keydown":
             case "keyup":
-                if (p.Length < 3 || !Enum.TryParse(p[2], true, out KeyCode key))
+                if (p.Length < 3 || !Enum.TryParse(p[2], true, out KeyCode key) || !Enum.IsDefined(key) || char.IsDigit(p[2][0]) || p[2][0] == '-')
                     throw new FormatException($"Input script line {lineNumber}: unknown key '{(p.Length > 2 ? p[2] : "")}'.");
                 return new ScriptEvent(time, kind, default, key);
             default:

@@ -6,6 +6,9 @@ public static class Application
     /// <summary>The writable data folder (settings, progress database, song files, log).</summary>
     public static string persistentDataPath => EngineRuntime.Current?.DataPath ?? "";
 
+    /// <summary>Why the data folder can't be written, or null when it can.</summary>
+    public static string dataFolderProblem => EngineRuntime.Current?.DataFolderProblem;
+
     /// <summary>The packaged assets folder.</summary>
     public static string dataPath => EngineRuntime.Current?.AssetsPath ?? "";
 

@@ -15,4 +15,7 @@ public static class PlayerPrefs
     public static void DeleteKey(string key) => S.DeleteKey(key);
     public static void DeleteAll() => S.DeleteAll();
     public static void Save() => S.Save();
+
+    /// <summary>Whether settings can't be saved right now (they are kept in memory).</summary>
+    public static bool SaveFailing => EngineRuntime.Current?.Prefs.SaveFailing ?? false;
 }

@@ -7,23 +7,44 @@ namespace Cadence.Engine.Storage;
 
 /// <summary>
 /// The key-value settings of one data folder, kept in one JSON file. Changes are written at the
-/// end of the frame they happen in (or on <see cref="Save"/>), atomically.
+/// end of the frame they happen in (or on <see cref="Save"/>), atomically. A save that fails is
+/// tried again after a growing delay and logged at most once a minute; the values stay in memory
+/// meanwhile. A store that isn't writable reads the file once and keeps every change in memory.
 /// </summary>
 public sealed class PrefsStore
 {
     public const string FileName = "prefs.json";
 
+    /// <summary>First retry delay after a failed save; it doubles up to <see cref="MaxRetryDelay"/>.</summary>
+    public const double FirstRetryDelay = 1.0;
+    public const double MaxRetryDelay = 60.0;
+    public const double LogInterval = 60.0;
+
     private readonly Dictionary<string, PrefValue> _values = new();
     private readonly string _path;
+    private readonly bool _writable;
+    private readonly Func<double> _now;
     private bool _dirty;
+    private double _retryDelay;
+    private double _nextAttempt = double.NegativeInfinity;
+    private double _lastLogged = double.NegativeInfinity;
 
-    public PrefsStore(string dataFolder)
+    /// <param name="now">Seconds of the clock the retries are paced by; the system's uptime when not given.</param>
+    public PrefsStore(string dataFolder, Func<double> now = null, bool writable = true)
     {
         _path = string.IsNullOrEmpty(dataFolder) ? null : Path.Combine(dataFolder, FileName);
+        _now = now ?? (static () => Environment.TickCount64 / 1000.0);
+        _writable = writable;
         Load();
     }
 
     public string FilePath => _path;
+
+    /// <summary>Whether the last save failed (and changes live in memory only until one succeeds).</summary>
+    public bool SaveFailing { get; private set; }
+
+    /// <summary>Save attempts that failed; each one is a write the disk refused.</summary>
+    public int FailedSaves { get; private set; }
 
     private void Load()
     {
@@ -39,6 +60,12 @@ public sealed class PrefsStore
             return;
         }
         if (problem == null) return;
+        if (!_writable)
+        {
+            _values.Clear();
+            Debug.LogError($"Settings file '{_path}' is unreadable ({problem}); defaults are used.");
+            return;
+        }
         _values.Clear();
         string aside = _path + ".corrupt";
         try
@@ -68,8 +95,9 @@ public sealed class PrefsStore
             }
             return null;
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
+            // Invalid UTF-8 in a name or text surfaces as a decoding error rather than a JSON one.
             return e.Message;
         }
     }
@@ -134,24 +162,42 @@ public sealed class PrefsStore
         _dirty = true;
     }
 
+    /// <summary>Saves pending changes, unless a failed save's retry delay is still running.</summary>
     public void FlushIfDirty()
     {
-        if (_dirty) Save();
+        if (_dirty && _now() >= _nextAttempt) Save();
     }
 
     public void Save()
     {
         _dirty = false;
-        if (_path == null) return;
+        if (_path == null || !_writable) return;
         try
         {
             AtomicFile.WriteAllBytes(_path, Serialize());
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _dirty = true;
-            Debug.LogError($"Settings couldn't be saved to '{_path}': {e.Message}");
+            Failed(e.Message);
+            return;
         }
+        if (SaveFailing) Debug.Log($"Settings are saved to '{_path}' again.");
+        SaveFailing = false;
+        _retryDelay = 0;
+        _nextAttempt = double.NegativeInfinity;
+    }
+
+    private void Failed(string reason)
+    {
+        double now = _now();
+        _dirty = true;
+        SaveFailing = true;
+        FailedSaves++;
+        _retryDelay = _retryDelay <= 0 ? FirstRetryDelay : Math.Min(MaxRetryDelay, _retryDelay * 2);
+        _nextAttempt = now + _retryDelay;
+        if (now - _lastLogged < LogInterval) return;
+        _lastLogged = now;
+        Debug.LogError($"Settings couldn't be saved to '{_path}' ({reason}); kept in memory, retried in {_retryDelay:0.#} s.");
     }
 
     private byte[] Serialize()

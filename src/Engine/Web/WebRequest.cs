@@ -37,6 +37,15 @@ public sealed class WebRequest : IDisposable
     /// <summary>Seconds the whole request may take before it fails as a timeout; 0 = no limit.</summary>
     public int timeout { get; set; }
 
+    /// <summary>
+    /// Seconds the transfer may go without a byte (connecting, waiting for the answer, between
+    /// chunks of the body) before it fails as a timeout; 0 = no limit.
+    /// </summary>
+    public float stallTimeout { get; set; } = DefaultStallTimeout;
+
+    /// <summary>The stall limit of a new request.</summary>
+    public const float DefaultStallTimeout = 10f;
+
     /// <summary>Where the body goes; replace before sending (a <see cref="DownloadHandlerFile"/>, ...). Null discards it.</summary>
     public DownloadHandler downloadHandler { get; set; }
 
@@ -74,6 +83,18 @@ public sealed class WebRequest : IDisposable
         _inFlight = true;
         system.Start(this);
         return _operation;
+    }
+
+    /// <summary>
+    /// Ends a request still running as a <see cref="WebRequestResult.ConnectionError"/> "Request
+    /// aborted", published like any other outcome, so the routine waiting on it goes on.
+    /// </summary>
+    public void Abort()
+    {
+        lock (_gate)
+        {
+            if (_inFlight && !_disposed) _abort.Cancel();
+        }
     }
 
     /// <summary>Cancels a request still running (it is then never published) and frees its handler.</summary>

@@ -12,7 +12,7 @@ public enum WebRequestResult
     /// <summary>No answer, a dropped connection, a timeout, an unreadable or missing local file.</summary>
     ConnectionError,
 
-    /// <summary>The server answered with an error status (400 and above).</summary>
+    /// <summary>The server answered with a status outside 2xx (a redirect still pointing on after the last one followed included).</summary>
     ProtocolError,
 
     /// <summary>The body arrived but the download handler couldn't store or decode it.</summary>

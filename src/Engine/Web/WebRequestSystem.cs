@@ -10,7 +10,10 @@ namespace Cadence.Engine.Web;
 /// </summary>
 public sealed class WebRequestSystem : IFrameSystem, IDisposable
 {
-    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(30);
+    private static readonly TimeSpan ConnectTimeout = TimeSpan.FromSeconds(WebRequest.DefaultStallTimeout);
+
+    /// <summary>Redirects followed before the last one's own answer (a 3xx, so a failure) ends the request.</summary>
+    public const int MaxRedirects = 5;
     private static readonly TimeSpan StopPatience = TimeSpan.FromSeconds(10);
 
     private readonly HttpClient _http;
@@ -21,7 +24,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     public WebRequestSystem()
     {
-        var handler = new SocketsHttpHandler { ConnectTimeout = ConnectTimeout };
+        var handler = new SocketsHttpHandler { ConnectTimeout = ConnectTimeout, MaxAutomaticRedirections = MaxRedirects };
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
 

@@ -14,8 +14,10 @@ internal static class WebTransfer
     public static async Task RunAsync(WebRequest request, HttpClient http, CancellationToken shutdown)
     {
         DownloadHandler handler = request.downloadHandler ?? new DiscardingHandler();
-        using var cts = CancellationTokenSource.CreateLinkedTokenSource(shutdown, request.AbortToken);
+        using var stall = new StallWatch(request.stallTimeout);
+        using var cts = CancellationTokenSource.CreateLinkedTokenSource(shutdown, request.AbortToken, stall.Token);
         if (request.timeout > 0) cts.CancelAfter(TimeSpan.FromSeconds(request.timeout));
+        stall.Rearm();
         Outcome outcome;
         try
         {
@@ -23,15 +25,17 @@ internal static class WebTransfer
                 ? Outcome.Connection(0, $"Malformed URL '{request.url}'")
                 : uri.Scheme switch
                 {
-                    "http" or "https" => await GetAsync(uri, request, handler, http, cts.Token).ConfigureAwait(false),
-                    "file" => await ReadFileAsync(uri, request, handler, cts.Token).ConfigureAwait(false),
+                    "http" or "https" => await GetAsync(uri, request, handler, http, stall, cts.Token).ConfigureAwait(false),
+                    "file" => await ReadFileAsync(uri, request, handler, stall, cts.Token).ConfigureAwait(false),
                     _ => Outcome.Connection(0, $"Unsupported URL scheme '{uri.Scheme}'"),
                 };
         }
         catch (OperationCanceledException)
         {
             bool aborted = shutdown.IsCancellationRequested || request.AbortToken.IsCancellationRequested;
-            outcome = Outcome.Connection(0, aborted ? "Request aborted" : "Request timeout");
+            outcome = Outcome.Connection(0, aborted ? "Request aborted"
+                : stall.Token.IsCancellationRequested ? $"Request timeout: no data for {request.stallTimeout:0.##} s"
+                : "Request timeout");
         }
         catch (HandlerFailure e)
         {
@@ -72,7 +76,7 @@ internal static class WebTransfer
         return outcome;
     }
 
-    private static async Task<Outcome> GetAsync(Uri uri, WebRequest request, DownloadHandler handler, HttpClient http, CancellationToken token)
+    private static async Task<Outcome> GetAsync(Uri uri, WebRequest request, DownloadHandler handler, HttpClient http, StallWatch stall, CancellationToken token)
     {
         using var message = new HttpRequestMessage(HttpMethod.Get, uri);
         HttpResponseMessage response;
@@ -86,8 +90,9 @@ internal static class WebTransfer
         }
         using (response)
         {
+            stall.Rearm();
             int code = (int)response.StatusCode;
-            bool ok = code < 400;
+            bool ok = code is >= 200 and < 300;
             long expected = response.Content.Headers.ContentLength ?? -1;
             Stream body;
             try
@@ -100,7 +105,7 @@ internal static class WebTransfer
             }
             await using (body.ConfigureAwait(false))
             {
-                string cut = await CopyAsync(body, expected, ok, code, request, handler, token).ConfigureAwait(false);
+                string cut = await CopyAsync(body, expected, ok, code, request, handler, stall, token).ConfigureAwait(false);
                 if (cut != null) return Outcome.Connection(code, "The connection was lost before the whole body arrived: " + cut);
             }
             if (ok) return new Outcome(WebRequestResult.Success, code, null);
@@ -108,7 +113,7 @@ internal static class WebTransfer
         }
     }
 
-    private static async Task<Outcome> ReadFileAsync(Uri uri, WebRequest request, DownloadHandler handler, CancellationToken token)
+    private static async Task<Outcome> ReadFileAsync(Uri uri, WebRequest request, DownloadHandler handler, StallWatch stall, CancellationToken token)
     {
         // File URLs are usually pasted together from a folder and a name, so a '#' or '?' there is part of the path.
         string path = uri.LocalPath + Uri.UnescapeDataString(uri.Query + uri.Fragment);
@@ -129,13 +134,13 @@ internal static class WebTransfer
         await using (file.ConfigureAwait(false))
         {
             const int found = (int)HttpStatusCode.OK;
-            string cut = await CopyAsync(file, file.Length, true, found, request, handler, token).ConfigureAwait(false);
+            string cut = await CopyAsync(file, file.Length, true, found, request, handler, stall, token).ConfigureAwait(false);
             return cut == null ? new Outcome(WebRequestResult.Success, found, null) : Outcome.Connection(found, $"File couldn't be read: {path} ({cut})");
         }
     }
 
     /// <summary>Moves the body into the handler; the read error's message if the source broke off, else null.</summary>
-    private static async Task<string> CopyAsync(Stream source, long expected, bool successStatus, int code, WebRequest request, DownloadHandler handler, CancellationToken token)
+    private static async Task<string> CopyAsync(Stream source, long expected, bool successStatus, int code, WebRequest request, DownloadHandler handler, StallWatch stall, CancellationToken token)
     {
         request.SetExpectedLength(expected);
         Guard(() => handler.StartBody(expected, successStatus), code);
@@ -156,6 +161,7 @@ internal static class WebTransfer
                     return e.Message;
                 }
                 if (n == 0) return null;
+                stall.Rearm();
                 request.AddReceived(n);
                 try
                 {
@@ -196,6 +202,25 @@ internal static class WebTransfer
         public readonly int code;
 
         public HandlerFailure(Exception inner, int code) : base(inner.Message, inner) => this.code = code;
+    }
+
+    /// <summary>A token that fires once the transfer has gone the given time without progress.</summary>
+    private sealed class StallWatch : IDisposable
+    {
+        private readonly CancellationTokenSource _cts = new();
+        private readonly TimeSpan _limit;
+
+        public StallWatch(float seconds) =>
+            _limit = seconds > 0 && float.IsFinite(seconds) ? TimeSpan.FromSeconds(seconds) : Timeout.InfiniteTimeSpan;
+
+        public CancellationToken Token => _cts.Token;
+
+        public void Rearm()
+        {
+            if (_limit != Timeout.InfiniteTimeSpan) _cts.CancelAfter(_limit);
+        }
+
+        public void Dispose() => _cts.Dispose();
     }
 
     private sealed class DiscardingHandler : DownloadHandler

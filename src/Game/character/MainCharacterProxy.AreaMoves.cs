@@ -38,7 +38,7 @@ public sealed partial class MainCharacterProxy
         anim?.Play("jump1");
         rig.useGravity = false;
         isJump = true;
-        slashEvent = slashE;
+        AddSlashEvent(slashE);
         canControl = false;
         Rigidbody body = rig;
         float top = body.position.y + JumpHeight;
@@ -92,7 +92,7 @@ public sealed partial class MainCharacterProxy
     /// <summary>The wind slash out of a shuriken area: a swing whose hit frame runs <paramref name="e"/>.</summary>
     public void Wind(Action e)
     {
-        slashEvent = e;
+        AddSlashEvent(e);
         if (anim != null)
         {
             anim.SetLayerWeight(SlashLayer, 1f);
@@ -112,6 +112,8 @@ public sealed partial class MainCharacterProxy
 
     private void JumpSlashLanded()
     {
+        // A swing cut short before its hit frame still delivers the area's cut, once.
+        SlashEvent();
         rig.useGravity = true;
         isJump = false;
         canControl = true;

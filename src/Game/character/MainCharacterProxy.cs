@@ -38,7 +38,12 @@ public sealed partial class MainCharacterProxy
     public Animator anim;
     public bool isJump;
     public bool canControl;
-    public Action slashEvent;
+    /// <summary>
+    /// What the next hit frame of a slash runs: every cut and area move asked for since the last
+    /// one, each once. A contact cut swung during a jump-slash adds to the area's hit, never replaces it.
+    /// </summary>
+    private readonly List<Action> slashEvents = new();
+    private readonly List<Action> runningSlashEvents = new();
     public Tween jumpTweener;
     public int score;
     public int heart;
@@ -135,7 +140,7 @@ public sealed partial class MainCharacterProxy
     /// <summary>A cut: the slash layer swings to the side other than the one it is leaving.</summary>
     public void Slash(Action _slashEvent)
     {
-        slashEvent = _slashEvent;
+        AddSlashEvent(_slashEvent);
         if (anim == null) return;
         anim.SetLayerWeight(SlashLayer, 1f);
         int r = Random.Range(0, 2);
@@ -160,7 +165,26 @@ public sealed partial class MainCharacterProxy
         anim.Play("origin", SlashLayer);
     }
 
-    public void SlashEvent() => slashEvent?.Invoke();
+    /// <summary>The hit frame: runs what is pending, each once; what those add waits for the next hit.</summary>
+    public void SlashEvent()
+    {
+        if (slashEvents.Count == 0) return;
+        runningSlashEvents.AddRange(slashEvents);
+        slashEvents.Clear();
+        try
+        {
+            foreach (Action e in runningSlashEvents) e();
+        }
+        finally
+        {
+            runningSlashEvents.Clear();
+        }
+    }
+
+    private void AddSlashEvent(Action e)
+    {
+        if (e != null) slashEvents.Add(e);
+    }
 
     /// <summary>One more cut on the gauge; the fortieth starts a fever and empties it.</summary>
     public void AddFever()
@@ -204,7 +228,7 @@ public sealed partial class MainCharacterProxy
         // A jump cut short must not go on moving the body once it is back in the pool.
         if (rig != null) Tween.KillTweensOf(rig);
         ObjectPool.Instance.Reclaim(go);
-        slashEvent = null;
+        slashEvents.Clear();
     }
 
     private Tween Blink(int index, Action done)

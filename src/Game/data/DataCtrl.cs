@@ -40,6 +40,26 @@ public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
 
     public SqliteCommand GetDBCommand() => connect.db_connection.CreateCommand();
 
+    /// <summary>
+    /// Runs a statement that changes the progress. When the file refuses it (busy, read-only, no
+    /// space), the run goes on with a copy in memory, brought to this build's version, where the
+    /// statement runs again: the play's progress holds until the game closes and the file keeps what it had.
+    /// </summary>
+    public int Write(SqliteCommand command)
+    {
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (!LocalDatabaseFile.IsInMemory(connect.db_connection))
+        {
+            connect.MoveToMemory(e.Message);
+            Migrate(OldVersion());
+            command.Connection = connect.db_connection;
+            return command.ExecuteNonQuery();
+        }
+    }
+
     public int OldVersion()
     {
         using SqliteCommand command = GetDBCommand();

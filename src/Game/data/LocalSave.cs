@@ -24,6 +24,9 @@ public static class LocalSave
     public const int TimePlayDefault = 0;
     /// <summary>Base URL that relative song links resolve against; unset means the packaged "remote/" folder.</summary>
     public const string SongServerKey = "SONGSERVER";
+    /// <summary>Seconds a song fetch may go without a byte before it fails.</summary>
+    public const string SongStallTimeoutKey = "SONGSTALLTIMEOUT";
+    public const float SongStallTimeoutDefault = 10f;
 
     public static int GetInt(string key, int defaultValue) => PlayerPrefs.GetInt(key, defaultValue);
     public static int GetInt(object key, int defaultValue) => GetInt(KeyText(key), defaultValue);

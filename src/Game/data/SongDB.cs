@@ -28,7 +28,7 @@ public sealed class SongDB : SqliteHelper
     public void addData(SongData song)
     {
         using SqliteCommand command = getDbCommand().SetStatement(SongStatements.Insert, song);
-        Debug.Log("query count " + command.ExecuteNonQuery());
+        Debug.Log("query count " + Write(command));
     }
 
     /// <summary>The rows of one song; the reader is the caller's to dispose.</summary>
@@ -37,7 +37,7 @@ public sealed class SongDB : SqliteHelper
     public void deleteDataById(int id)
     {
         using SqliteCommand command = getDbCommand().SetStatement(SongStatements.Delete, id);
-        command.ExecuteNonQuery();
+        Write(command);
     }
 
     /// <summary>Whether the song has a row; a failed check is logged as a warning and reads as no row.</summary>
@@ -59,14 +59,14 @@ public sealed class SongDB : SqliteHelper
     public void UpdateData(SongData song)
     {
         using SqliteCommand command = getDbCommand().SetStatement(SongStatements.UpdateScore, song);
-        command.ExecuteNonQuery();
+        Write(command);
     }
 
     /// <summary>Writes passed-once only.</summary>
     public void UpdateFirstPass(SongData song)
     {
         using SqliteCommand command = getDbCommand().SetStatement(SongStatements.UpdateFirstPass, song);
-        command.ExecuteNonQuery();
+        Write(command);
     }
 
     private void Execute(string statement)

@@ -28,17 +28,43 @@ public static class SongLocation
     }
 
     /// <summary>
-    /// An http, https or file link as it stands; anything else is relative to the song server.
-    /// Null when the link can't be made into a URL.
+    /// An http, https or file link as it stands; anything else is relative to the song server and
+    /// must stay below it: a link that climbs out ("../", in any escaped form, or a backslash) or
+    /// names another host or root is refused with a logged error. Null when refused or when the
+    /// link can't be made into a URL.
     /// </summary>
     public static string ResolveLink(string link)
     {
         if (string.IsNullOrWhiteSpace(link)) return null;
         link = link.Trim();
         if (HasFetchableScheme(link)) return link;
-        return Uri.TryCreate(ServerBaseUrl, UriKind.Absolute, out Uri server) && Uri.TryCreate(server, link, out Uri resolved)
-            ? resolved.AbsoluteUri
-            : null;
+        string baseUrl = ServerBaseUrl;
+        if (!Uri.TryCreate(baseUrl, UriKind.Absolute, out Uri server)) return null;
+        if (!ClimbsOut(link) && Uri.TryCreate(server, link, out Uri resolved)
+            && resolved.AbsoluteUri.StartsWith(server.AbsoluteUri, StringComparison.Ordinal))
+        {
+            return resolved.AbsoluteUri;
+        }
+        Debug.LogError("refused song link outside the song server: \"" + link + "\"");
+        return null;
+    }
+
+    /// <summary>Whether a relative link, however often unescaped, has a parent step, a backslash or a leading slash.</summary>
+    private static bool ClimbsOut(string link)
+    {
+        string decoded = link;
+        for (int i = 0; i < 8; i++)
+        {
+            if (decoded.StartsWith('/') || decoded.Contains('\\') || decoded.Contains('\0')) return true;
+            foreach (string segment in decoded.Split('/', '?', '#'))
+            {
+                if (segment.Trim() == "..") return true;
+            }
+            string next = Uri.UnescapeDataString(decoded);
+            if (next == decoded) return false;
+            decoded = next;
+        }
+        return true;
     }
 
     /// <summary>

@@ -8,7 +8,8 @@ public class SqliteHelper
     public const string database_name = "song_db1.db";
 
     public readonly string db_connection_string;
-    public readonly SqliteConnection db_connection;
+    /// <summary>The open connection; a copy in memory once the file stopped taking writes.</summary>
+    public SqliteConnection db_connection { get; private set; }
 
     /// <summary>Whether the local file was already there when this run opened it.</summary>
     public readonly bool IsExistDataBase;
@@ -42,6 +43,26 @@ public class SqliteHelper
     }
 
     public void close() => db_connection.Dispose();
+
+    /// <summary>
+    /// Runs a statement that changes the table. When the file refuses it (busy, read-only, no
+    /// space), the run goes on with a copy in memory, where the statement runs again; the file
+    /// keeps what it had.
+    /// </summary>
+    protected int Write(SqliteCommand command)
+    {
+        try
+        {
+            return command.ExecuteNonQuery();
+        }
+        catch (SqliteException e) when (!LocalDatabaseFile.IsInMemory(db_connection))
+        {
+            db_connection = LocalDatabaseFile.CopyToMemory(db_connection, database_name, e.Message);
+            using (SqliteCommand create = Command(SongStatements.Create)) create.ExecuteNonQuery();
+            command.Connection = db_connection;
+            return command.ExecuteNonQuery();
+        }
+    }
 
     private SqliteCommand Command(string text)
     {

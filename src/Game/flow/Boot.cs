@@ -61,6 +61,7 @@ public static class Boot
         Root<RoomCtrl>();
         UIRootTwoD ui = UIRoot();
         ui.firstUI = StartUpDisplay(ui.systemCanvas);
+        Root<SaveProblemNotice>();
         Root<Launch>();
     }
 

@@ -1,3 +1,7 @@
+using System.Globalization;
+using System.Text;
+using Cadence.Data;
+
 namespace Cadence.Hosting;
 
 /// <summary>The command line of one run.</summary>
@@ -18,4 +22,73 @@ public sealed class GameOptions
     public string Report { get; init; }
     public int? Fps { get; init; }
     public bool Demo { get; init; }
+    public bool Verbose { get; init; }
+
+    /// <summary>The packaged assets folder this run uses.</summary>
+    public string EffectiveAssetsDir => AssetsDir ?? GamePaths.DefaultAssetsDir();
+
+    /// <summary>
+    /// What this command line asks for that the run couldn't do, checked before any work so that
+    /// a run never ends after a whole play without what it was asked for; null when all is well.
+    /// </summary>
+    public string Problem()
+    {
+        if (Seconds is double s && (!double.IsFinite(s) || s < 0))
+            return $"--seconds must be a number of seconds, 0 or more (got {s.ToString(CultureInfo.InvariantCulture)}).";
+        if (Frames is int f && f < 0) return $"--frames must be 0 or more (got {f}).";
+        if (AssetsDir != null && !Directory.Exists(AssetsDir)) return $"--assets '{AssetsDir}' is not a folder.";
+        foreach (string shot in Screenshots)
+        {
+            if (ScreenshotProblem(shot) is { } problem) return problem;
+        }
+        if (Report != null)
+        {
+            if (Directory.Exists(Report)) return $"--report '{Report}' is a folder; give a file name.";
+            string folder = Path.GetDirectoryName(Path.GetFullPath(Report));
+            if (!Directory.Exists(folder)) return $"--report '{Report}': the folder '{folder}' doesn't exist.";
+        }
+        if (InputScript != null && !File.Exists(InputScript)) return $"--input-script '{InputScript}' doesn't exist.";
+        if (Song is int song && !SongTableHas(song))
+            return $"--song {song}: there is no song {song} in the song table ({Path.Combine(EffectiveAssetsDir, "refdata", "song.txt")}).";
+        return null;
+    }
+
+    /// <summary>"FILE" or "FILE@FRAME" with a whole frame number from 1, into a folder that exists.</summary>
+    private static string ScreenshotProblem(string spec)
+    {
+        if (string.IsNullOrWhiteSpace(spec)) return "--screenshot needs a file name.";
+        string file = spec;
+        int at = spec.LastIndexOf('@');
+        if (at >= 0)
+        {
+            string frame = spec[(at + 1)..];
+            if (!int.TryParse(frame, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
+                return $"--screenshot '{spec}': the frame after '@' must be a whole number from 1 (got '{frame}').";
+            file = spec[..at];
+        }
+        if (string.IsNullOrWhiteSpace(file)) return $"--screenshot '{spec}' needs a file name before '@'.";
+        string folder = Path.GetDirectoryName(Path.GetFullPath(file));
+        return Directory.Exists(folder) ? null : $"--screenshot '{spec}': the folder '{folder}' doesn't exist.";
+    }
+
+    private bool SongTableHas(int song)
+    {
+        string path = Path.Combine(EffectiveAssetsDir, "refdata", "song.txt");
+        string text;
+        try
+        {
+            text = new UTF8Encoding(false, throwOnInvalidBytes: false).GetString(File.ReadAllBytes(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var table = D2TableMgr.LoadTableByText("song", text, BaseRefDataMgr<RefDataMgr>.FieldLine, BaseRefDataMgr<RefDataMgr>.ContentLine);
+        foreach (Dictionary<string, string> row in table.Values)
+        {
+            if (row.TryGetValue("Index", out string index) && int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) && n == song)
+                return true;
+        }
+        return false;
+    }
 }

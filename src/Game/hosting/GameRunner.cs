@@ -1,4 +1,5 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
+using System.Runtime.InteropServices;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
@@ -86,6 +87,9 @@ public sealed class GameRunner
             TargetFrameRate = _options.Fps ?? 60,
             RandomSeed = _options.Headless ? HeadlessSeed : null,
         });
+        // Ctrl-C or a kill ends the run like closing the window does, so the report is still written.
+        using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => StopOnSignal(c, runtime));
+        using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => StopOnSignal(c, runtime));
         if (_options.Demo)
         {
             DemoScene.Register(runtime.Scene);
@@ -123,6 +127,12 @@ public sealed class GameRunner
 
         WriteReport(runtime, stats);
         return 0;
+    }
+
+    private static void StopOnSignal(PosixSignalContext context, EngineRuntime runtime)
+    {
+        context.Cancel = true;
+        runtime.QuitRequested = true;
     }
 
     /// <summary>The window, or null (with the reason on the console) when it did not open.</summary>
@@ -232,6 +242,13 @@ public sealed class GameRunner
             errors = Debug.ErrorCount,
             plays = _outcome?.Plays ?? new List<PlayRecord>(),
         };
-        File.WriteAllText(_options.Report, report.ToJson());
+        try
+        {
+            File.WriteAllText(_options.Report, report.ToJson());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The report couldn't be written to '{_options.Report}': {e.Message}");
+        }
     }
 }

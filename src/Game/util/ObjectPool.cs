@@ -1,6 +1,7 @@
 using Cadence.Data;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 
@@ -91,7 +92,11 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
         for (int i = 0; i < list.Count; i++)
         {
             GameObject candidate = list[i];
-            if (candidate != null && !candidate.activeSelf) return candidate;
+            if (candidate == null || candidate.activeSelf) continue;
+            // A reused object starts at rest, not with the speed it was last switched off at.
+            Rigidbody body = candidate.GetComponent<Rigidbody>();
+            if (body != null) body.velocity = Vector3.zero;
+            return candidate;
         }
         GameObject template = GetPrefab(path);
         if (template == null) return null;

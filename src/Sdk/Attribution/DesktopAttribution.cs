@@ -22,6 +22,7 @@ public sealed class DesktopAttribution : IAttributionSdk
     private string _appId;
     private IAttributionCallbacks _receiver;
     private bool _started;
+    private bool _writeFailed;
 
     public static string EventsPath => Path.Combine(Application.persistentDataPath, EventsFile);
 
@@ -38,8 +39,14 @@ public sealed class DesktopAttribution : IAttributionSdk
         _receiver?.onConversionDataSuccess(OrganicConversion);
     }
 
+    /// <summary>
+    /// Appends the event's line. A data folder that can't be written has been reported once at
+    /// start-up, and a write that fails later (a full disk) is reported once: events aren't worth
+    /// an error line each.
+    /// </summary>
     public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
     {
+        if (Application.dataFolderProblem != null) return;
         string path = EventsPath;
         try
         {
@@ -48,6 +55,8 @@ public sealed class DesktopAttribution : IAttributionSdk
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            if (_writeFailed) return;
+            _writeFailed = true;
             Debug.LogError("attribution event not written: " + path + " (" + e.Message + ")");
         }
     }

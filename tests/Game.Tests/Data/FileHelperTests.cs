@@ -2,6 +2,7 @@ using System.Collections;
 using Cadence.Data;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
+using Quilmaro.ContentReader;
 
 namespace Cadence.Game.Tests.Data;
 
@@ -27,9 +28,13 @@ public class FileHelperTests
         }
     }
 
+    /// <summary>The shipped chart key, which the chart check of a fetched or loaded chart needs.</summary>
+    public FileHelperTests() =>
+        NoteGeneration.Password = ChartKey.FromJson(File.ReadAllText(Path.Combine(GameFixture.ShippedAssets, ChartKeyLoader.KeyAsset)));
+
     [Theory]
-    [InlineData("ok", true, 200_000)]
-    [InlineData("empty", true, 0)]
+    [InlineData("ok", true, -2)]
+    [InlineData("empty", false, -1)]
     [InlineData("404", false, -1)]
     [InlineData("500", false, -1)]
     [InlineData("drop", false, -1)]
@@ -42,8 +47,7 @@ public class FileHelperTests
         Run(game, FileHelper.GetSong(server.BaseUrl + route, local, () => _completed++, () => _failed++));
 
         Assert.Equal(succeeds ? (1, 0) : (0, 1), (_completed, _failed));
-        Assert.Equal(storedLength >= 0, File.Exists(local));
-        if (storedLength >= 0) Assert.Equal(storedLength, new FileInfo(local).Length);
+        Assert.Equal(storedLength != -1, File.Exists(local));
         if (route == "ok") Assert.Equal(SongServer.Body, File.ReadAllBytes(local));
         Assert.Empty(Directory.GetFiles(game.DataPath, "*.part"));
     }
@@ -92,7 +96,7 @@ public class FileHelperTests
     [Fact]
     public void By_default_a_relative_link_is_fetched_from_the_packaged_remote_folder_and_read_back()
     {
-        using var assets = new AssetFolder().Write("remote/tune.bin", [9, 8, 7]);
+        using var assets = new AssetFolder().Write("remote/tune.bin", SongServer.Chart);
         using var game = new GameFixture(assets.Path);
         byte[] loaded = null;
 
@@ -101,7 +105,7 @@ public class FileHelperTests
         _completed = 0;
         Run(game, FileHelper.LoadBin("tune", b => { loaded = b; _completed++; }, () => _failed++));
 
-        Assert.Equal(new byte[] { 9, 8, 7 }, loaded);
+        Assert.Equal(SongServer.Chart, loaded);
     }
 
     [Fact]
@@ -128,5 +132,104 @@ public class FileHelperTests
         Assert.Equal((0, 1), (_completed, _failed));
         Assert.Null(SongLocation.LocalPath(name, SongLocation.AudioExtension));
         Assert.Contains(game.Errors, e => e.Contains("refused song name"));
+    }
+
+    [Theory]
+    [InlineData("404", ".mp3")]
+    [InlineData("500", ".mp3")]
+    [InlineData("reset", ".mp3")]
+    [InlineData("empty", ".mp3")]
+    [InlineData("html", ".mp3")]
+    [InlineData("truncated", ".mp3")]
+    [InlineData("garbage", ".mp3")]
+    [InlineData("swapped", ".mp3")]
+    [InlineData("loop", ".mp3")]
+    [InlineData("stall", ".mp3")]
+    [InlineData("404", ".bin")]
+    [InlineData("reset", ".bin")]
+    [InlineData("empty", ".bin")]
+    [InlineData("html", ".bin")]
+    [InlineData("truncated", ".bin")]
+    [InlineData("garbage", ".bin")]
+    [InlineData("swapped", ".bin")]
+    [InlineData("loop", ".bin")]
+    [InlineData("stall", ".bin")]
+    public void A_server_fault_stores_nothing_and_a_retry_works_once_the_server_behaves(string fault, string extension)
+    {
+        using var server = new SongServer();
+        using var game = new GameFixture();
+        LocalSave.SetFloat(LocalSave.SongStallTimeoutKey, 0.5f);
+        string local = SongLocation.LocalPath("song", extension);
+        string url = server.BaseUrl + "fault/" + fault + "/song" + extension;
+        IEnumerator Fetch() => extension == ".mp3"
+            ? FileHelper.GetSong(url, local, () => _completed++, () => _failed++)
+            : FileHelper.GetBin(url, local, () => _completed++, () => _failed++);
+
+        Run(game, Fetch());
+
+        Assert.Equal((0, 1), (_completed, _failed));
+        Assert.Empty(Directory.GetFiles(game.DataPath, "song*"));
+        Assert.Contains(game.Warnings, w => w.StartsWith("fetch " + url + " failed"));
+
+        server.Behaves = true;
+        _failed = 0;
+        Run(game, Fetch());
+
+        Assert.Equal((1, 0), (_completed, _failed));
+        Assert.Equal(extension == ".mp3" ? SongServer.Body : SongServer.Chart, File.ReadAllBytes(local));
+    }
+
+    [Fact]
+    public void Cancelling_a_stalled_fetch_ends_it_as_a_failure_with_nothing_stored()
+    {
+        using var server = new SongServer();
+        using var game = new GameFixture();
+        string local = SongLocation.LocalPath("song", SongLocation.AudioExtension);
+        CoDelegator.StartRoutine(FileHelper.GetSong(server.BaseUrl + "fault/stall/song.mp3", local, () => _completed++, () => _failed++));
+        WaitFor(game, () => FileHelper.IsFetching && server.Requests > 0);
+
+        FileHelper.CancelFetches();
+        WaitFor(game, () => _completed + _failed > 0);
+
+        Assert.Equal((0, 1), (_completed, _failed));
+        Assert.False(FileHelper.IsFetching);
+        Assert.Empty(Directory.GetFiles(game.DataPath, "song*"));
+        Assert.Contains(game.Warnings, w => w.EndsWith("Request aborted"));
+    }
+
+    [Theory]
+    [InlineData(".mp3")]
+    [InlineData(".bin")]
+    public void A_stored_file_that_fails_to_load_is_removed_so_the_next_try_fetches_it(string extension)
+    {
+        using var game = new GameFixture();
+        string local = SongLocation.LocalPath("broken", extension);
+        File.WriteAllBytes(local, File.ReadAllBytes(Path.Combine(AppContext.BaseDirectory, "Fixtures", "Malformed", "page.html")));
+
+        Run(game, extension == ".mp3"
+            ? FileHelper.LoadSong("broken", _ => _completed++, () => _failed++)
+            : FileHelper.LoadBin("broken", _ => _completed++, () => _failed++));
+
+        Assert.Equal((0, 1), (_completed, _failed));
+        Assert.False(File.Exists(local));
+    }
+
+    [Theory]
+    [InlineData("../secret.mp3")]
+    [InlineData("a/../../secret.mp3")]
+    [InlineData("%2e%2e/secret.mp3")]
+    [InlineData("%252e%252e/secret.mp3")]
+    [InlineData("..%2fsecret.mp3")]
+    [InlineData("..\\secret.mp3")]
+    [InlineData("/etc/passwd")]
+    [InlineData("//evil.example/x.mp3")]
+    public void A_relative_link_that_leaves_the_song_server_is_refused(string link)
+    {
+        using var game = new GameFixture();
+        SongLocation.ServerBaseUrl = "http://127.0.0.1:9/songs/";
+
+        Assert.Null(SongLocation.ResolveLink(link));
+        Assert.Contains(game.Errors, e => e.StartsWith("refused song link outside the song server"));
+        Assert.Equal("http://127.0.0.1:9/songs/sub/ok.mp3", SongLocation.ResolveLink("sub/ok.mp3"));
     }
 }

@@ -98,6 +98,17 @@ public sealed class MinorScreensTests : IDisposable
         Assert.Equal("No key of the table", title.text);
     }
 
+    [Fact]
+    public void The_popup_shows_its_text_as_given_in_any_language()
+    {
+        _game.LoadTables();
+        RefLanguage.CurLang = RefLanguage.Chinese;
+
+        UIPopup.Instance.OpenPopup("CLOSE");
+
+        Assert.Equal("CLOSE", UIPopup.Instance.titleText.text);
+    }
+
     public void Dispose()
     {
         RefLanguage.CurLang = RefLanguage.English;

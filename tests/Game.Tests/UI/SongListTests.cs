@@ -159,13 +159,14 @@ public class SongListTests
     {
         using var server = new SongServer();
         byte[] audio = File.ReadAllBytes(Path.Combine(GameFixture.ShippedAssets, "remote", UnlockedName + ".mp3"));
-        if (served == "audio that is no audio") server.Files["/" + UnlockedName + ".mp3"] = SongServer.Body;
         if (served is "audio without its chart" or "a chart that can't be read back") server.Files["/" + UnlockedName + ".mp3"] = audio;
         FileStream held = null;
         using var home = new HomeScreen(beforeBoot: g =>
         {
             SongLocation.ServerBaseUrl = server.BaseUrl;
             HomeScreen.StoreLocally(g, RefSongName(1));
+            // A download is checked before it is kept, so audio that is no audio can only be one stored earlier.
+            if (served == "audio that is no audio") File.WriteAllBytes(Path.Combine(g.DataPath, UnlockedName + ".mp3"), SongServer.Garbage);
             if (served != "a chart that can't be read back") return;
             string chart = Path.Combine(g.DataPath, UnlockedName + ".bin");
             File.Copy(Path.Combine(GameFixture.ShippedAssets, "remote", UnlockedName + ".bin"), chart);
@@ -187,7 +188,7 @@ public class SongListTests
         Assert.True(HomeScreen.IsOpen<UIMain>());
         Assert.False(HomeScreen.IsOpen<UILoading>());
         Assert.Equal(0, home.Inits);
-        Assert.True(server.Requests > 0);
+        Assert.Equal(served != "audio that is no audio", server.Requests > 0);
     }
 
     [Fact]

@@ -155,6 +155,21 @@ public sealed class WindowMgrTests : IDisposable
     }
 
     [Fact]
+    public void A_reopened_windows_mask_stays_directly_under_it_when_another_object_of_the_layer_follows()
+    {
+        Mgr.OpenWindow<SlideWin>();
+        FinishTween();
+        SlideWin win = SlideWin.Instance;
+        Mgr.CloseWindow<SlideWin>();
+        FinishTween();
+        new GameObject("after").transform.SetParent(_root.modalCanvas);
+
+        Mgr.OpenWindow<SlideWin>();
+
+        Assert.Equal(win.transform.GetSiblingIndex() - 1, win.mask.transform.GetSiblingIndex());
+    }
+
+    [Fact]
     public void The_creation_step_runs_once_however_often_the_window_opens()
     {
         for (int i = 0; i < 3; i++)

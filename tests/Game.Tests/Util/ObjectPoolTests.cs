@@ -168,6 +168,19 @@ public class ObjectPoolTests : IDisposable
     }
 
     [Fact]
+    public void GetObjAuto_hands_back_a_reused_instance_at_rest()
+    {
+        GameObject a = _pool.GetObjAuto("Object/Spark");
+        var body = a.AddComponent<Cadence.Engine.Physics.Rigidbody>();
+        a.SetActive(true);
+        body.velocity = new Cadence.Engine.Mathematics.Vector3(0f, 3f, 9f);
+        a.SetActive(false);
+
+        Assert.Same(a, _pool.GetObjAuto("Object/Spark"));
+        Assert.Equal(Cadence.Engine.Mathematics.Vector3.zero, body.velocity);
+    }
+
+    [Fact]
     public void Sprites_and_materials_load_once_and_a_miss_is_remembered()
     {
         Swatch heart = _pool.GetSprite<Swatch>("Common", "heart");

@@ -19,7 +19,7 @@ public sealed class SongSqlite
     public void Add(SongData song)
     {
         using SqliteCommand command = DataCtrl.Instance.GetDBCommand().SetStatement(SongStatements.Insert, song);
-        command.ExecuteNonQuery();
+        DataCtrl.Instance.Write(command);
     }
 
     public SongData GetSong(int id)
@@ -48,7 +48,7 @@ public sealed class SongSqlite
     public void UpdateSong(SongData song)
     {
         using SqliteCommand command = DataCtrl.Instance.GetDBCommand().SetStatement(SongStatements.UpdateAll, song);
-        command.ExecuteNonQuery();
+        DataCtrl.Instance.Write(command);
     }
 
     /// <summary>The migration step to <paramref name="version"/>; version 1 makes the table and unlocks the first songs.</summary>

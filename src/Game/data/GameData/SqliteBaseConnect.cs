@@ -9,7 +9,8 @@ public sealed class SqliteBaseConnect
     public const string database_name = "gamedata.db";
 
     public readonly string db_connection_string;
-    public readonly SqliteConnection db_connection;
+    /// <summary>The open connection; a copy in memory once the file stopped taking writes.</summary>
+    public SqliteConnection db_connection { get; private set; }
 
     public SqliteBaseConnect()
     {
@@ -18,6 +19,9 @@ public sealed class SqliteBaseConnect
         Debug.Log("URI " + db_connection_string);
         db_connection = LocalDatabaseFile.Open(database_name, db_connection_string);
     }
+
+    /// <summary>Goes on with a copy of the database in memory, leaving the file as it is (see <see cref="LocalDatabaseFile.CopyToMemory"/>).</summary>
+    public void MoveToMemory(string reason) => db_connection = LocalDatabaseFile.CopyToMemory(db_connection, database_name, reason);
 
     public void Close() => db_connection.Dispose();
 }

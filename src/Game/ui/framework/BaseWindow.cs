@@ -179,6 +179,8 @@ public class BaseWindow : MonoBehaviour
             mask.name = "Mask";
         }
         int i = transform.GetSiblingIndex();
+        // A mask already below the window frees a place when it moves, which the window takes.
+        if (mask.transform.GetSiblingIndex() < i) i--;
         mask.transform.SetSiblingIndex(i);
         transform.SetSiblingIndex(i + 1);
         mask.SetActive(true);

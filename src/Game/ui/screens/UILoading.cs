@@ -1,4 +1,5 @@
 using System.Text;
+using Cadence.Data;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Engine.Tweening;
@@ -11,7 +12,8 @@ using Util = Cadence.Util.Util;
 
 /// <summary>
 /// The loading window: its dots cycle ".", "..", "..." and nothing while it is open, and while a
-/// song's file is being downloaded a bar and a percentage show how much of it has arrived.
+/// song's file is being downloaded a bar and a percentage show how much of it has arrived, with a
+/// button that cancels the download.
 /// </summary>
 public sealed class UILoading : BaseWindowWrapper<UILoading>
 {
@@ -22,12 +24,16 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     [NonSerialized] public Transform progressTrf;
     [NonSerialized] public Image progressBar;
     [NonSerialized] public Text progressTxt;
+    [NonSerialized] public Button cancelBtn;
     [NonSerialized] private int _shownPercent = -1;
     [NonSerialized] public StringBuilder loadingBuilder;
     [NonSerialized] public Tween loadTweener;
     [NonSerialized] private int _dots;
     [NonSerialized] private float _elapsed;
     [NonSerialized] private Action _step;
+
+    /// <summary>Set when the player cancelled the download of this opening: the load chain then goes back without an error.</summary>
+    public bool Cancelled { get; private set; }
 
     /// <summary>The dot driver's value, 0 to 1; it only paces the stepper.</summary>
     public float ToValue { get; set; }
@@ -39,6 +45,8 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         progressBar = Util.GetChildControl<Image>(gameObject, "loading/progress/bar");
         progressTxt = Util.GetChildControl<Text>(gameObject, "loading/progress/value");
         if (progressBar != null) progressBar.type = ImageType.Filled;
+        cancelBtn = Util.GetChildControl<Button>(gameObject, "loading/progress/cancel");
+        cancelBtn?.onClick.AddListener(CancelBtnOnclick);
         loadingBuilder = new StringBuilder(DotCycle);
         _step = StepDots;
     }
@@ -52,6 +60,7 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         loadingBuilder.Clear();
         progressTrf?.gameObject.SetActive(false);
         _shownPercent = -1;
+        Cancelled = false;
         loadTweener.Kill();
         loadTweener = Tween.To(() => ToValue, v => ToValue = v, 1f, 1f).SetLoops(-1, LoopType.Restart).OnUpdate(_step).SetTarget(this);
     }
@@ -71,6 +80,14 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         if (percent == _shownPercent || progressTxt == null) return;
         _shownPercent = percent;
         progressTxt.text = percent + "%";
+    }
+
+    /// <summary>Stops the running downloads; nothing of them is kept.</summary>
+    public void CancelBtnOnclick()
+    {
+        if (!FileHelper.IsFetching) return;
+        Cancelled = true;
+        FileHelper.CancelFetches();
     }
 
     private void StepDots()

@@ -1,10 +1,12 @@
 using Cadence.Data;
+using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Level;
 using Cadence.UI.Framework;
+using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
 
 namespace Cadence.UI.Screens;
@@ -191,6 +193,12 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
     public void CompleteLoadData(int song)
     {
         if (IsLoadSuccess) return;
+        if (ObjectPool.Instance.GetPrefab(LevelCtrl.levelPath + song) == null)
+        {
+            Debug.LogError("song " + song + " has no level (" + LevelCtrl.levelPath + song + "); it can't be played");
+            LoadFailed(LoadDataError);
+            return;
+        }
         IsLoadSuccess = true;
         WindowMgr.Instance.CloseWindow<UILoading>();
         WindowMgr.Instance.OpenWindow<UIIngame>();
@@ -201,10 +209,12 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
 
     private static void ShowDownload(float progress) => UILoading.Instance?.ShowProgress(progress);
 
+    /// <summary>Back to the list with the failure's pop-up; a download the player cancelled goes back quietly.</summary>
     private static void LoadFailed(string message)
     {
+        bool cancelled = UILoading.Instance.Cancelled;
         WindowMgr.Instance.CloseWindow<UILoading>();
         WindowMgr.Instance.OpenWindow<UIMain>();
-        UIPopup.Instance.OpenPopup(message);
+        if (!cancelled) UIPopup.Instance.OpenPopup(message);
     }
 }

@@ -18,10 +18,10 @@ public sealed class UIPopup : BaseWindowWrapper<UIPopup>
         close?.onClick.AddListener(Close);
     }
 
-    /// <summary>Shows the text as the title (a text key is shown in the current language) and opens the popup.</summary>
+    /// <summary>Shows the text, exactly as given, as the title and opens the popup.</summary>
     public void OpenPopup(string text)
     {
-        Util.SetText(titleText, text);
+        if (titleText != null) titleText.text = text ?? "";
         WindowMgr.Instance.OpenWindow<UIPopup>();
     }
 

@@ -189,6 +189,29 @@ public class AreaTests
     }
 
     [Fact]
+    public void A_contact_cut_during_a_jump_slash_keeps_the_areas_hit_and_every_hit_runs_once()
+    {
+        using var play = new PlayField();
+        GameObject go = play.Place("Object/AreaSlash", 3f);
+        var area = go.GetComponent<SlashAreaProxy>();
+        MainCharacterProxy hero = play.Hero;
+        play.Game.FramesUntil(() => !go.GetComponent<Collider>().enabled, 120);
+        int score = hero.score;
+        int contactHits = 0;
+
+        hero.Slash(() => contactHits++);
+        play.Game.FramesUntil(() => area.isPass, 60);
+        hero.SlashEvent();
+        hero.SlashEvent();
+        play.Game.FramesUntil(() => hero.canControl, 60);
+
+        Assert.True(area.isPass);
+        Assert.Equal(score + 5, hero.score);
+        Assert.Equal(1, contactHits);
+        Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
     public void Running_into_a_shuriken_area_holds_the_character_through_the_volley_until_the_wind_cuts_the_row()
     {
         using var play = new PlayField();
