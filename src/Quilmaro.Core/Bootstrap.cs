@@ -28,15 +28,15 @@ public sealed class Bootstrap : MonoBehaviour
 
     private bool _started;
 
-    /// <summary>The live registry, or none.</summary>
-    public static Bootstrap Instance => _instance;
+    /// <summary>The live registry, or none; one of a runtime that has ended counts as none.</summary>
+    public static Bootstrap Instance => _instance == null ? null : _instance;
 
     /// <summary>The first registered service that is a <typeparamref name="T"/>, or none.</summary>
-    public static T GetService<T>() where T : class => _instance?.GetRequiredService<T>();
+    public static T GetService<T>() where T : class => Instance?.GetRequiredService<T>();
 
     public static void Subscribe(IServiceObserver observer)
     {
-        Bootstrap registry = _instance;
+        Bootstrap registry = Instance;
         if (registry == null || observer == null) return;
         registry.ServiceObservers.Add(observer);
         foreach (object service in registry.m_Services.ToArray())
@@ -52,7 +52,7 @@ public sealed class Bootstrap : MonoBehaviour
         }
     }
 
-    public static void Unsubscribe(IServiceObserver observer) => _instance?.ServiceObservers.Remove(observer);
+    public static void Unsubscribe(IServiceObserver observer) => Instance?.ServiceObservers.Remove(observer);
 
     public T GetRequiredService<T>() where T : class
     {

@@ -5,14 +5,18 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
+using Quilmaro.MerrowSDK.AdMediation;
+using Quilmaro.MerrowSDK.Core;
 
 namespace Cadence.Hosting;
 
 /// <summary>
 /// Plays the whole loop the way a player's finger would: on the song list it presses play on an
-/// unlocked song (dragging the list first when the row is out of view), the built-in player plays
-/// the song, and on the result it goes home while an unlocked song is left unplayed this run,
-/// else it replays. Every press is a real pointer press and release over the button on screen.
+/// unlocked song it hasn't played this run, then on a locked one, once a video is there to unlock
+/// it, and sits through the video to its end (dragging the list first when the row is out of
+/// view); the built-in player plays the song, and on the result it goes home while a song is left
+/// unplayed this run, else it replays. Every press is a real pointer press and release over the
+/// button on screen.
 /// </summary>
 public sealed class LoopPilot : IInputBackend
 {
@@ -68,6 +72,8 @@ public sealed class LoopPilot : IInputBackend
     {
         SongInfo row = UnplayedRow() ?? FirstUnlockedRow();
         if (row?.playBtn == null) return;
+        // A locked song is pressed once its video can be shown, as a patient player would.
+        if (row.songData == null && Bootstrap.GetService<IVideoAds>()?.RewardedVideoAvailability != true) return;
         RectTransform view = UIMain.Instance.transform.Find(ListViewPath)?.gameObject.GetComponent<RectTransform>();
         Vector2 button = Centre(row.playBtn);
         if (view != null && !Inside(view, button))
@@ -79,13 +85,17 @@ public sealed class LoopPilot : IInputBackend
         Tap(row.playBtn);
     }
 
+    /// <summary>An unlocked song not played this run, else a locked one.</summary>
     private SongInfo UnplayedRow()
     {
+        SongInfo locked = null;
         foreach (SongInfo row in UIMain.Instance.songDic.Values)
         {
-            if (row.songData != null && !_played.Contains(row.index)) return row;
+            if (_played.Contains(row.index)) continue;
+            if (row.songData != null) return row;
+            locked ??= row;
         }
-        return null;
+        return locked;
     }
 
     private static SongInfo FirstUnlockedRow()

@@ -3,6 +3,7 @@ using Cadence.Flow;
 using Cadence.Game.Tests.UI;
 using Cadence.Hosting;
 using Cadence.Level;
+using Cadence.Sdk.Attribution;
 using Cadence.UI.Screens;
 
 namespace Cadence.Game.Tests.Hosting;
@@ -11,7 +12,7 @@ namespace Cadence.Game.Tests.Hosting;
 public class LoopPilotTests
 {
     [Fact]
-    public void It_plays_each_unlocked_song_from_the_list_in_turn_going_home_from_the_result_then_replays()
+    public void It_plays_the_unlocked_songs_then_each_locked_one_after_sitting_through_its_video_going_home_from_the_result_then_replays()
     {
         bool enough = false;
         // The list opens at the last song, so the first rows lie above the view and must be dragged down.
@@ -22,7 +23,7 @@ public class LoopPilotTests
         });
         Assert.True(home.List.contentTrf.anchoredPosition.y > 0f);
         var songs = new List<int>();
-        for (int play = 0; play < 4; play++)
+        for (int play = 0; play < 9; play++)
         {
             home.UntilWithFiles(() => Launch.Instance.gameState == GameStateType.Playing);
             Assert.Equal(GameStateType.Playing, Launch.Instance.gameState);
@@ -31,7 +32,16 @@ public class LoopPilotTests
             home.Game.FramesUntil(() => HomeScreen.IsUsable<UIWin>(), 600);
         }
 
-        Assert.Equal(new[] { 1, 2, 3, 3 }, songs);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 8 }, songs);
+        Assert.All(home.List.songDic.Values, row => Assert.NotNull(row.songData));
+        string[] events = File.ReadAllLines(Path.Combine(home.Game.DataPath, DesktopAttribution.EventsFile));
+        for (int song = 4; song <= 8; song++)
+        {
+            string id = $"\"song_id\":\"{song}\"";
+            Assert.Single(events, l => l.Contains("\"videoads_show\"") && l.Contains(id));
+            Assert.Single(events, l => l.Contains("\"videoads_finish\"") && l.Contains(id));
+        }
+        Assert.DoesNotContain(events, l => l.Contains("\"videoads_show_notready\""));
         enough = true;
         home.Game.Frames(120);
         Assert.True(HomeScreen.IsOpen<UIWin>());
