@@ -197,7 +197,7 @@ public sealed class GameRunner
         // A load that failed waits on its pop-up, which nobody here closes.
         if (_noSuchSong || WindowMgr.Instance.openList.Contains(nameof(UIPopup))) return true;
         int wanted = PlaysTheLoop ? Plays : 1;
-        if (_outcome.FinishedPlays >= wanted) return true;
+        if (_outcome.FinishedPlays >= wanted && WindowMgr.Instance.openList.Contains(nameof(UIWin))) return true;
         // A play that ended without reaching its result has nothing more to show.
         if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
         return NeverStarts(runtime);
