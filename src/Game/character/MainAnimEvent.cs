@@ -11,6 +11,14 @@ public sealed class MainAnimEvent : MonoBehaviour
 
     public void SlashEvent() => own?.SlashEvent();
 
+    public void KillBossSlash() => own?.KillBossSlash();
+
+    public void EndKillBoss() => own?.EndSlashKillBoss();
+
+    public void CompleteKillBoss() => own?.CompleteKillBoss();
+
     /// <summary>Marks where the slow motion of the final blow would begin; the blow itself starts it later.</summary>
     public void StartSlow() { }
+
+    public void StartSlowEnd() => own?.StartSlowEnd();
 }

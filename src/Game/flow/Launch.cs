@@ -1,6 +1,7 @@
 using System.Collections;
 using Cadence.Character;
 using Cadence.Data;
+using Cadence.Data.GameData;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Platform;
 using Cadence.Level;
@@ -26,6 +27,9 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     public bool isLose;
     public bool isWin;
     public GameStateType gameState = GameStateType.None;
+
+    /// <summary>The room window was shown at the close of this play, for a first win of its song; cleared by <c>Init</c>.</summary>
+    public bool roomShown;
 
     [NonSerialized] private bool _clientStarted;
     [NonSerialized] private bool _listening;
@@ -79,6 +83,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         gameState = GameStateType.Ready;
         isLose = false;
         isWin = false;
+        roomShown = false;
     }
 
     public void Lose(object[] objs)
@@ -94,36 +99,50 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         if (isWin) return;
         gameState = GameStateType.Win;
         isWin = true;
+        MainCharacterCtrl.Instance.mainCharacterProxy?.Endgame();
     }
 
     /// <summary>The win sequence; the finishing sequence starts it once the boss is cut.</summary>
     public void StartCowin() => CoDelegator.StartRoutine(CoWin());
 
-    /// <summary>The end of a closed play, won or lost: the result window.</summary>
+    /// <summary>The end of a closed play, won or lost: the result window. The room window's continue button leads here too.</summary>
     public void ShowResult() => WindowMgr.Instance.OpenWindow<UIWin>();
 
-    private static IEnumerator CoLose()
+    private IEnumerator CoLose()
     {
-        yield return CloseSequence(LoseResultDelay);
+        yield return CloseSequence(LoseResultDelay, won: false);
     }
 
-    private static IEnumerator CoWin()
+    private IEnumerator CoWin()
     {
-        yield return CloseSequence(WinResultDelay);
+        yield return CloseSequence(WinResultDelay, won: true);
     }
 
-    /// <summary>Win and lose close a play alike; only the wait before the result differs.</summary>
-    private static IEnumerator CloseSequence(float resultDelay)
+    /// <summary>Win and lose close a play alike; only the wait before the result differs, and a first win shows the room first.</summary>
+    private IEnumerator CloseSequence(float resultDelay, bool won)
     {
         EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
         WindowMgr.Instance.CloseWindow<UIIngame>();
-        Instance.ShowResult();
+        if (!(won && OpenRoomOnFirstPass())) ShowResult();
         MusicCtrl.Instance.Stop();
         yield return new WaitForSeconds(TeardownDelay);
         LevelCtrl.Instance.ResetLevel();
         MainCharacterCtrl.Instance.mainCharacterProxy?.OnDestroy();
         BgrCtrl.Instance.ResetBgr();
         Send.SendMsg(SendType.ResetResource, Send.Empty);
+    }
+
+    /// <summary>A song won for the first time furnishes the room: the room window opens with its row before the result.</summary>
+    private bool OpenRoomOnFirstPass()
+    {
+        SongData row = DataCtrl.Instance?.songSqlite.GetSong(LevelCtrl.curIndexSong);
+        if (row == null || row.isFisrtPass) return false;
+        UIRoom room = UIRoom.Instance;
+        if (room == null) return false;
+        room.songData = row;
+        WindowMgr.Instance.OpenWindow<UIRoom>();
+        roomShown = true;
+        return true;
     }
 }

@@ -24,6 +24,9 @@ public sealed class GameRunner
     /// <summary>Game seconds a headless play goes on after it is won or lost, while no result window ends it.</summary>
     public const double AfterPlaySeconds = 10.0;
 
+    /// <summary>Game seconds a won or lost play may take to close (the boss finish, the closing waits) before a headless run stops regardless.</summary>
+    public const double ClosePatienceSeconds = 60.0;
+
     /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
     private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
 
@@ -182,6 +185,8 @@ public sealed class GameRunner
         }
         WindowMgr.Instance.OpenWindow<UILoading>();
         WindowMgr.Instance.CloseWindow<UIMain>();
+        // The list closes before it has opened, so the start-up display it would take down goes here.
+        UIRootTwoD.Instance?.DestroyFirstUI();
         MusicCtrl.Instance.LastSong = index;
         UIMain.Instance.Play(song.Name, index);
     }
@@ -199,7 +204,7 @@ public sealed class GameRunner
         int wanted = PlaysTheLoop ? Plays : 1;
         if (_outcome.FinishedPlays >= wanted && WindowMgr.Instance.openList.Contains(nameof(UIWin))) return true;
         // A play that ended without reaching its result has nothing more to show.
-        if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + AfterPlaySeconds;
+        if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + ClosePatienceSeconds;
         return NeverStarts(runtime);
     }
 
@@ -240,6 +245,8 @@ public sealed class GameRunner
             maxFrameMicros = stats.MaxFrameMicros,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
             errors = Debug.ErrorCount,
+            bossEnd = _outcome?.BossEnd,
+            room = _outcome?.Room ?? false,
             plays = _outcome?.Plays ?? new List<PlayRecord>(),
         };
         try

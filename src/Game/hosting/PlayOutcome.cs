@@ -54,6 +54,12 @@ public sealed class PlayOutcome
 
     public int Cuts => Character?.cuts ?? 0;
 
+    /// <summary>How the boss finish of the current play ended ("BossBreak", "Died" or "Died1"); null on a loss or before the last blow.</summary>
+    public string BossEnd => Character?.bossEnd;
+
+    /// <summary>Whether the close of the current play showed the room window (a first win of its song).</summary>
+    public bool Room => Launch.Instance.roomShown;
+
     private static MainCharacterProxy Character => MainCharacterCtrl.Instance.mainCharacterProxy;
 
     private void OnInit(object[] objs)
@@ -83,6 +89,8 @@ public sealed class PlayOutcome
     {
         if (_current == null) return;
         _current.score = Score;
+        _current.bossEnd = BossEnd;
+        _current.room = Room;
         FinishedPlays++;
     }
 

@@ -23,6 +23,12 @@ public sealed class RunReport
     public int errors { get; set; }
     public List<PlayRecord> plays { get; set; } = new();
 
+    /// <summary>How the last play's boss finish ended: "BossBreak", "Died", "Died1", or null when it had none.</summary>
+    public string bossEnd { get; set; }
+
+    /// <summary>Whether the last play's close showed the room window.</summary>
+    public bool room { get; set; }
+
     private static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,

@@ -45,6 +45,9 @@ public class SongRunTests
         Assert.True(r.cuts > 0);
         Assert.Equal(song, r.song);
         Assert.Equal(0, r.errors);
+        // It taps the boss meter as a quick player does; a song unlocked on a fresh install furnishes the room on its first win.
+        Assert.Equal("BossBreak", r.bossEnd);
+        Assert.Equal(song <= Cadence.Data.GameData.SongSqlite.defaultSongNum, r.room);
     }
 
     [Theory]
@@ -55,6 +58,8 @@ public class SongRunTests
 
         Assert.Equal("lose", r.result);
         Assert.Equal(0, r.hearts);
+        Assert.Null(r.bossEnd);
+        Assert.False(r.room);
     }
 
     [Fact]

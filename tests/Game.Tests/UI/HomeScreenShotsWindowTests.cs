@@ -1,6 +1,7 @@
 using Cadence.Character;
 using Cadence.Data;
 using Cadence.Engine.Hosts;
+using Cadence.Engine.Tweening;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.UI.Framework;
@@ -10,7 +11,7 @@ namespace Cadence.Game.Tests.UI;
 
 /// <summary>
 /// The loop's windows in a real window, from start-up: the song list, the loading window half way
-/// through a download, the result after a loss and after a win, and the settings, saved as PNGs
+/// through a download, the result after a loss, the room and the result after a first win, and the settings, saved as PNGs
 /// (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
 /// </summary>
 public class HomeScreenShotsWindowTests
@@ -60,6 +61,14 @@ public class HomeScreenShotsWindowTests
             MainCharacterCtrl.Instance.mainCharacterProxy.score = 642;
             Launch.Instance.gameState = GameStateType.Win;
             Launch.Instance.StartCowin();
+            // The song's first win furnishes the room before the result.
+            Until(() => HomeScreen.IsUsable<UIRoom>());
+            host.RunFrames(20);
+            session.Shot(host, "room_presented");
+            Until(() => !UIRoom.Instance.rotLoop.IsActive());
+            host.RunFrames(20);
+            session.Shot(host, "room_placed");
+            UIRoom.Instance.ContinueOnclick();
             Until(() => HomeScreen.IsUsable<UIWin>());
             host.RunFrames(40);
             session.Shot(host, "result_win");

@@ -42,6 +42,7 @@ public sealed class AutoPilot : IInputBackend
     private readonly LevelObjects _objects = new();
     private readonly ThrownBombs _bombs = new();
     private readonly SpawnedObjects _spawned = new();
+    private readonly FinishTaps _finish = new();
     private GameStateType _lastState = GameStateType.None;
     private bool _regrab;
     private Vector2 _finger;
@@ -62,7 +63,7 @@ public sealed class AutoPilot : IInputBackend
                 Steer(state);
                 break;
             default:
-                if (state.PointerHeld) state.ReleasePointer(_finger);
+                if (!_finish.Poll(state, time) && state.PointerHeld) state.ReleasePointer(_finger);
                 break;
         }
     }
