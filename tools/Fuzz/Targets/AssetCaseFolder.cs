@@ -5,21 +5,26 @@ using Cadence.Engine.Assets;
 namespace Cadence.Fuzz.Targets;
 
 /// <summary>
-/// A temporary assets folder that links every shipped folder, so a case file beside them can
-/// nest or name shipped assets; each case is read by a fresh asset database, with nothing cached.
-/// A runtime is current so that what the readers make has a world to live in.
+/// A temporary assets folder that links every shipped folder and configuration file, so a case
+/// file beside them can nest or name shipped assets, or stand in for one configuration asset;
+/// each case is read with nothing cached. A runtime is current so that what the readers make has
+/// a world to live in.
 /// </summary>
 internal sealed class AssetCaseFolder : IDisposable
 {
     public const string CaseName = "FuzzCase";
+    private const string ConfigFolder = "config";
 
     private readonly string _root = Directory.CreateTempSubdirectory("cadence-fuzz-").FullName;
     private readonly EngineRuntime _runtime;
 
     public AssetCaseFolder(string assets)
     {
-        foreach (string dir in Directory.GetDirectories(assets))
+        foreach (string dir in Directory.GetDirectories(assets).Where(d => Path.GetFileName(d) != ConfigFolder))
             Directory.CreateSymbolicLink(Path.Combine(_root, Path.GetFileName(dir)), Path.GetFullPath(dir));
+        Directory.CreateDirectory(Path.Combine(_root, ConfigFolder));
+        foreach (string file in Directory.GetFiles(Path.Combine(assets, ConfigFolder)))
+            File.CreateSymbolicLink(Path.Combine(_root, ConfigFolder, Path.GetFileName(file)), Path.GetFullPath(file));
         _runtime = new EngineRuntime(new EngineOptions { AssetsPath = _root, Headless = true });
     }
 
@@ -30,6 +35,16 @@ internal sealed class AssetCaseFolder : IDisposable
         var assets = new AssetDatabase(_root);
         AnimationAssets.Register(assets);
         return assets.Load<T>(CaseName);
+    }
+
+    /// <summary>Writes the case as the configuration asset <paramref name="name"/> of the running game and reads it with <paramref name="read"/>.</summary>
+    public void ReadConfig(string name, byte[] input, Action read)
+    {
+        string path = Path.Combine(_root, ConfigFolder, name + ".json");
+        File.Delete(path);
+        File.WriteAllBytes(path, input);
+        _runtime.Assets.ClearCache();
+        read();
     }
 
     public void Dispose()

@@ -1,22 +1,30 @@
 using System.Text;
 using Cadence.Engine.Animation;
 using Cadence.Engine.Rendering;
+using System.Text.Json;
+using Cadence.Engine.Assets;
 using Quilmaro.ContentReader;
+using Quilmaro.MerrowSDK.AdMediation;
+using Quilmaro.MerrowSDK.Attribution;
+using Quilmaro.MerrowSDK.Core;
+using Quilmaro.MerrowSDK.PushMessaging;
 
 namespace Cadence.Fuzz.Targets;
 
 /// <summary>
-/// Configuration assets: the chart key, materials, meshes, animator controllers and clips,
-/// mutated and read as each of them.
+/// Configuration assets: the chart key, the service switches and the services' configurations,
+/// materials, meshes, animator controllers and clips, mutated and read as each of them by the
+/// loader the game reads them with.
 /// </summary>
 internal sealed class ConfigTarget : FuzzTarget
 {
     private readonly AssetCaseFolder _folder;
+    private readonly ConfigurationService _services = new();
 
     public ConfigTarget(string assets)
     {
         _folder = new AssetCaseFolder(assets);
-        var files = new List<string> { Path.Combine(assets, "config", "chartkey.json") };
+        var files = Directory.GetFiles(Path.Combine(assets, "config"), "*.json").Order().ToList();
         foreach (string dir in new[] { "Materials", "Meshes", "Anim" })
             files.AddRange(Directory.GetFiles(Path.Combine(assets, dir), "*.json").Order().Take(3));
         Seeds = files.Select(File.ReadAllBytes).ToArray();
@@ -31,10 +39,27 @@ internal sealed class ConfigTarget : FuzzTarget
     public override void Run(byte[] input)
     {
         ChartKey.FromJson(Encoding.UTF8.GetString(input));
+        _folder.ReadConfig(ServiceConfigurations.AssetName, input, () => Switches(input));
+        _folder.ReadConfig("admediation", input, () => _services.GetConfiguration<AdMediationService, AdMediationConfiguration>());
+        _folder.ReadConfig("attribution", input, () => _services.GetConfiguration<AttributionService, AttributionConfiguration>());
+        _folder.ReadConfig("PushMessagingConfig", input, () => _services.GetConfiguration<PushMessagingService, PushMessagingConfig>());
         _folder.Load<Material>(input);
         _folder.Load<Mesh>(input);
         _folder.Load<AnimatorController>(input);
         _folder.Load<AnimationClip>(input);
+    }
+
+    /// <summary>The switches as the registry reads them: text that isn't JSON is its one failure it expects.</summary>
+    private static void Switches(byte[] input)
+    {
+        try
+        {
+            ServiceConfigurations.FromJson(new TextAsset("switches", input).text).IsEnable("AdMediationService");
+        }
+        catch (JsonException)
+        {
+            // The registry logs this and switches nothing off.
+        }
     }
 
     public override void Dispose() => _folder.Dispose();
