@@ -25,5 +25,10 @@ public static class AudioListener
         }
     }
 
+    /// <summary>Volume of one bus (music, effects), 0..1, under the global volume.</summary>
+    public static float GetBusVolume(AudioBus bus) => Mixer?.GetBusVolume(bus) ?? 1f;
+
+    public static void SetBusVolume(AudioBus bus, float value) => Mixer?.SetBusVolume(bus, value);
+
     private static AudioMixer Mixer => EngineRuntime.Current == null ? null : AudioSystem.For(EngineRuntime.Current).Mixer;
 }

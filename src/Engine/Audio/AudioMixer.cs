@@ -4,7 +4,9 @@ namespace Cadence.Engine.Audio;
 /// Mixes every playing source into one interleaved stereo float stream at 44.1 kHz. Sources of
 /// other rates (and pitches) are resampled by linear interpolation; mono is sent to both sides and
 /// channels past the second are dropped. Gain changes ramp over a chunk. The listener volume is
-/// applied last, then a soft clipper keeps the sum inside [-1, 1]. Main thread only.
+/// applied last, then a soft clipper keeps the sum inside [-1, 1]. The main thread mixes ahead,
+/// and the device's thread mixes itself when a long frame leaves it short, so every change to
+/// the voices is made under <see cref="Sync"/>.
 /// </summary>
 public sealed class AudioMixer
 {
@@ -13,7 +15,11 @@ public sealed class AudioMixer
 
     private readonly List<MixVoice> _voices = new();
     private readonly Stack<MixVoice> _free = new();
+    private readonly float[] _busVolume = { 1f, 1f };
     private float _volume = 1f;
+
+    /// <summary>Held while the voices are mixed or changed.</summary>
+    internal readonly object Sync = new();
 
     /// <summary>Global pause: nothing advances and the output is silent.</summary>
     public bool paused { get; set; }
@@ -25,6 +31,11 @@ public sealed class AudioMixer
         set => _volume = Math.Clamp(value, 0f, 1f);
     }
 
+    /// <summary>Volume of one bus, 0..1, applied to every source that plays on it.</summary>
+    public float GetBusVolume(AudioBus bus) => _busVolume[(int)bus];
+
+    public void SetBusVolume(AudioBus bus, float value) => _busVolume[(int)bus] = Math.Clamp(value, 0f, 1f);
+
     /// <summary>Frames mixed so far (the mix head).</summary>
     public long FramesMixed { get; private set; }
 
@@ -35,35 +46,55 @@ public sealed class AudioMixer
 
     internal MixVoice Start(AudioSource owner, AudioClip clip, double position, float volumeScale, bool oneShot)
     {
-        MixVoice voice = _free.Count > 0 ? _free.Pop() : new MixVoice();
-        voice.Reset(owner, clip, position, volumeScale, oneShot);
-        _voices.Add(voice);
-        return voice;
+        lock (Sync)
+        {
+            MixVoice voice = _free.Count > 0 ? _free.Pop() : new MixVoice();
+            voice.Reset(owner, clip, position, volumeScale, oneShot);
+            _voices.Add(voice);
+            return voice;
+        }
     }
 
     /// <summary>Stops the voices of a source: all of them, or only its one-shots.</summary>
     internal void StopVoices(AudioSource owner, bool oneShotsOnly = false)
     {
-        for (int i = _voices.Count - 1; i >= 0; i--)
+        lock (Sync)
         {
-            MixVoice v = _voices[i];
-            if (!ReferenceEquals(v.owner, owner) || oneShotsOnly && !v.oneShot) continue;
-            RemoveAt(i);
+            for (int i = _voices.Count - 1; i >= 0; i--)
+            {
+                MixVoice v = _voices[i];
+                if (!ReferenceEquals(v.owner, owner) || oneShotsOnly && !v.oneShot) continue;
+                RemoveAt(i);
+            }
         }
     }
 
     internal void Stop(MixVoice voice)
     {
-        int i = _voices.IndexOf(voice);
-        if (i >= 0) RemoveAt(i);
+        lock (Sync)
+        {
+            int i = _voices.IndexOf(voice);
+            if (i >= 0) RemoveAt(i);
+        }
     }
 
     /// <summary>The clip position of a voice that the device is playing now.</summary>
-    internal double HeardPosition(MixVoice voice) =>
-        voice.PositionAt(FramesPlayed, FramesMixed, !voice.oneShot && voice.owner.loop);
+    internal double HeardPosition(MixVoice voice)
+    {
+        lock (Sync)
+        {
+            AudioSource owner = voice.owner;
+            return voice.PositionAt(FramesPlayed, FramesMixed, !voice.oneShot && owner != null && owner.loop);
+        }
+    }
 
     /// <summary>Mixes the next output.Length / 2 frames into <paramref name="output"/> (overwriting it).</summary>
     public void Mix(Span<float> output)
+    {
+        lock (Sync) MixLocked(output);
+    }
+
+    private void MixLocked(Span<float> output)
     {
         output.Clear();
         int frames = output.Length / Channels;
@@ -79,7 +110,7 @@ public sealed class AudioMixer
             }
             double step = voice.clip.frequency * (double)owner.pitch / SampleRate;
             voice.Record(chunkStart, step);
-            float gain = owner.mute ? 0f : owner.volume * voice.volumeScale;
+            float gain = owner.mute ? 0f : owner.volume * voice.volumeScale * _busVolume[(int)owner.bus];
             if (!MixVoiceInto(voice, output, frames, step, gain, !voice.oneShot && owner.loop))
             {
                 RemoveAt(i);

@@ -19,6 +19,9 @@ public sealed class AudioSource : Behaviour
     public bool loop;
     public bool mute;
 
+    /// <summary>Which of the mixer's volumes applies to this source.</summary>
+    public AudioBus bus = AudioBus.Effects;
+
     [NonSerialized] private MixVoice _voice;
     [NonSerialized] private double _stoppedPosition;
     [NonSerialized] private bool _paused;
@@ -51,6 +54,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>True from Play until the clip ends or is stopped, except while paused.</summary>
     public bool isPlaying => _voice != null && !_paused;
 
+    /// <summary>The heard position in seconds, in full precision.</summary>
+    public double timeAsDouble => _clip == null ? 0.0 : Position / _clip.frequency;
+
     public float time
     {
         get => _clip == null ? 0f : (float)(Position / _clip.frequency);
@@ -68,25 +74,38 @@ public sealed class AudioSource : Behaviour
 
     internal bool pausedForMix => _paused;
 
-    private double Position => _voice != null ? Mixer.HeardPosition(_voice) : _stoppedPosition;
+    private double Position
+    {
+        get
+        {
+            if (_voice == null) return _stoppedPosition;
+            AudioMixer mixer = Mixer;
+            // The device's thread may end the voice at any moment.
+            lock (mixer.Sync) return _voice != null ? mixer.HeardPosition(_voice) : _stoppedPosition;
+        }
+    }
 
     private static AudioMixer Mixer => AudioSystem.For(EngineRuntime.Current).Mixer;
 
     public void Play()
     {
         if (!CanPlay() || _clip == null) return;
-        double start = _voice != null ? (_seeked || _paused ? _voice.position : 0.0) : _stoppedPosition;
-        if (start >= _clip.samples) start = 0.0;
-        if (_voice != null)
+        AudioMixer mixer = Mixer;
+        lock (mixer.Sync)
         {
-            _voice.Reset(this, _clip, start, 1f, false);
+            double start = _voice != null ? (_seeked || _paused ? _voice.position : 0.0) : _stoppedPosition;
+            if (start >= _clip.samples) start = 0.0;
+            if (_voice != null)
+            {
+                _voice.Reset(this, _clip, start, 1f, false);
+            }
+            else
+            {
+                _voice = mixer.Start(this, _clip, start, 1f, false);
+            }
+            _paused = false;
+            _seeked = false;
         }
-        else
-        {
-            _voice = Mixer.Start(this, _clip, start, 1f, false);
-        }
-        _paused = false;
-        _seeked = false;
     }
 
     /// <summary>Plays <paramref name="oneShotClip"/> once over whatever the source plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
@@ -145,15 +164,18 @@ public sealed class AudioSource : Behaviour
     {
         if (_clip == null) return;
         frames = Math.Clamp(frames, 0.0, _clip.samples);
-        if (_voice != null)
+        lock (Mixer.Sync)
         {
-            _voice.position = frames;
-            _voice.ForgetHistory();
+            if (_voice != null)
+            {
+                _voice.position = frames;
+                _voice.ForgetHistory();
+            }
+            else
+            {
+                _stoppedPosition = frames;
+            }
+            _seeked = true;
         }
-        else
-        {
-            _stoppedPosition = frames;
-        }
-        _seeked = true;
     }
 }

@@ -15,6 +15,20 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
 
     public AudioMixer Mixer { get; } = new();
 
+    /// <summary>Keeps game time with a playing source; only a window host applies it.</summary>
+    public AudioClockLock ClockLock { get; } = new();
+
+    /// <summary>Seconds between the heard position the mixer reports and the speaker.</summary>
+    public double OutputLatency => _output.Latency;
+
+    /// <summary>The unscaled step of a window frame, bent to follow the locked source.</summary>
+    public float LockedDelta(double gameTime, float timeScale, float delta)
+    {
+        if (!ClockLock.IsFollowing) return delta;
+        _output.SyncPlayed(Mixer);
+        return ClockLock.Adjust(gameTime, timeScale, delta, _output.Latency);
+    }
+
     /// <summary>True when the mix reaches a sound device.</summary>
     public bool HasDevice => _output is RaylibAudioOutput;
 

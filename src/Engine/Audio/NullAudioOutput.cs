@@ -12,6 +12,10 @@ internal sealed class NullAudioOutput : IAudioOutput
     private readonly float[] _scratch = new float[ChunkFrames * AudioMixer.Channels];
     private double _owedFrames;
 
+    public double Latency => 0.0;
+
+    public void SyncPlayed(AudioMixer mixer) { }
+
     public void Pump(AudioMixer mixer, float unscaledDeltaTime)
     {
         _owedFrames += unscaledDeltaTime * (double)AudioMixer.SampleRate;

@@ -12,7 +12,25 @@ internal sealed class EffectWorld : IFrameSystem
     private readonly List<ParticleSystem> _particles = new();
     private readonly List<TrailRenderer> _trails = new();
 
+    private float _kept;
+
     public static EffectWorld Current => PerRuntime<EffectWorld>.Current;
+
+    /// <summary>Share of particles made, 0..1; below 1 every particle that would push the running share past it is skipped.</summary>
+    public float particleDensity = 1f;
+
+    /// <summary>Whether trails are drawn.</summary>
+    public bool trails = true;
+
+    /// <summary>Whether the next particle is made, keeping the made share at the density.</summary>
+    public bool KeepParticle()
+    {
+        if (particleDensity >= 1f) return true;
+        _kept += particleDensity;
+        if (_kept < 1f) return false;
+        _kept -= 1f;
+        return true;
+    }
 
     public void Add(ParticleSystem p)
     {

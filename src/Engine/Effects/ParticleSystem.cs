@@ -214,6 +214,7 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     private void Spawn(in Matrix4x4 world, Quaternion rotation)
     {
         if (_count >= _particles.Length) return;
+        if (EffectWorld.Current is EffectWorld effects && !effects.KeepParticle()) return;
         ShapeSample(out Vector3 position, out Vector3 direction);
         float speed = startSpeed.Sample(ref _random);
         Vector3 velocity = direction * speed;

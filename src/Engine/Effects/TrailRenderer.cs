@@ -102,7 +102,7 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
     bool IDrawnEffect.TryGetBounds(out Bounds b)
     {
         b = ComputeBounds();
-        return _count > 0;
+        return _count > 0 && (EffectWorld.Current?.trails ?? true);
     }
 
     void IDrawnEffect.Draw(EffectBatch batch, in EffectView view)

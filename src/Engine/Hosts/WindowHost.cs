@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
     private readonly List<string> _captureNow = new();
     private readonly HashSet<IScreenDrawer> _failedDrawers = new();
     private readonly Action _drawFrame;
+    private WindowModes _modes;
+    private Audio.AudioSystem _audio;
     private long _lastFrameStart;
     private bool _open;
 
@@ -63,8 +65,19 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves the frame being drawn now (or, between frames, the next one) as a PNG.</summary>
     public void Screenshot(string path) => _captureNow.Add(path);
 
+    /// <summary>Mode, placement and vsync come back as they were left; F11 and Alt+Enter switch the mode.</summary>
+    private void StartModes()
+    {
+        if (_modes != null) return;
+        _modes = new WindowModes(_runtime);
+        _runtime.AddSystem(_modes);
+        _modes.Restore();
+        _audio = Audio.AudioSystem.Find(_runtime);
+    }
+
     public void Run()
     {
+        StartModes();
         Statistics.Start();
         try
         {
@@ -87,6 +100,7 @@ public sealed class WindowHost : IDisposable
 
     public void RunFrames(int count)
     {
+        StartModes();
         for (int i = 0; i < count && !_runtime.QuitRequested && !Raylib.WindowShouldClose(); i++) RunOne();
     }
 
@@ -99,6 +113,7 @@ public sealed class WindowHost : IDisposable
             : (float)Math.Min(Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds, 0.1);
         _lastFrameStart = start;
         Platform.Application.SetPaused(Raylib.IsWindowMinimized());
+        if (_audio != null) delta = _audio.LockedDelta(_runtime.GameTime, _runtime.Clock.timeScale, delta);
         _runtime.Loop.RunFrame(delta);
         Statistics.FrameDone(Stopwatch.GetElapsedTime(start).TotalMicroseconds);
         _pacer.Wait(fps);
@@ -162,6 +177,8 @@ public sealed class WindowHost : IDisposable
     {
         if (!_open) return;
         _open = false;
+        _modes?.KeepPlacement();
+        _runtime.Prefs.FlushIfDirty();
         if (ReferenceEquals(_runtime.Loop.Render, _drawFrame)) _runtime.Loop.Render = null;
         IReadOnlyList<IScreenDrawer> drawers = _runtime.Drawers;
         for (int i = 0; i < drawers.Count; i++) (drawers[i] as IDisposable)?.Dispose();

@@ -23,4 +23,11 @@ public static class Input
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
+
+    public static bool anyKeyDown => S.AnyKeyDown(out _);
+
+    public static bool AnyKeyDown(out KeyCode key) => S.AnyKeyDown(out key);
+
+    /// <summary>False while the window is in the background.</summary>
+    public static bool hasFocus => S.HasFocus;
 }

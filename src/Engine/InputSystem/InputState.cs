@@ -22,6 +22,9 @@ public sealed class InputState
 
     public IInputBackend Backend { get; set; }
 
+    /// <summary>Whether the window has the keyboard; a backend without a window always has it.</summary>
+    public bool HasFocus { get; set; } = true;
+
     /// <summary>Press and release edges waiting for a later frame because one already fell in this one.</summary>
     private readonly Queue<(bool press, Vector2 at)> _deferred = new();
 
@@ -99,6 +102,17 @@ public sealed class InputState
     public bool GetKey(KeyCode key) => _held.Contains(key);
     public bool GetKeyDown(KeyCode key) => _down.Contains(key);
     public bool GetKeyUp(KeyCode key) => _up.Contains(key);
+
+    /// <summary>A key that went down this frame, if any (the lowest code when several did).</summary>
+    public bool AnyKeyDown(out KeyCode key)
+    {
+        key = KeyCode.None;
+        foreach (KeyCode k in _down)
+        {
+            if (key == KeyCode.None || k < key) key = k;
+        }
+        return key != KeyCode.None;
+    }
 
     /// <summary>Touch 0 is the pointer while it is held, and in the frame it is released.</summary>
     public int TouchCount => _pointerHeld || _pointerUp ? 1 : 0;

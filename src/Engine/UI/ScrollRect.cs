@@ -40,6 +40,22 @@ public sealed class ScrollRect : MonoBehaviour
         }
     }
 
+    /// <summary>Scrolls as little as needed to show all of <paramref name="item"/>, a part of the content (a row focused by key).</summary>
+    public void ScrollIntoView(RectTransform item)
+    {
+        RectTransform view = viewport != null ? viewport : gameObject.GetComponent<RectTransform>();
+        if (content == null || view == null || item == null) return;
+        var corners = new Vector3[4];
+        item.GetWorldCorners(corners);
+        float itemBottom = corners[0].y, itemTop = corners[1].y;
+        view.GetWorldCorners(corners);
+        float viewBottom = corners[0].y, viewTop = corners[1].y;
+        float shift = itemTop > viewTop ? -(itemTop - viewTop) : itemBottom < viewBottom ? viewBottom - itemBottom : 0f;
+        if (shift == 0f) return;
+        float y = Mathf.Clamp(content.anchoredPosition.y + shift, 0f, MaxScroll);
+        content.anchoredPosition = new Vector2(content.anchoredPosition.x, y);
+    }
+
     protected override void Update()
     {
         if (content == null) return;

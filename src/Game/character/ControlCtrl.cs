@@ -1,24 +1,45 @@
+using Cadence.Engine.Audio;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Timing;
 using Cadence.Flow;
+using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 
 namespace Cadence.Character;
 
 /// <summary>
 /// The player's touches as the two inputs of a play: the first tap in <c>Ready</c>, which starts
-/// the play and the song, and the drag of each physics tick, which steers the character.
+/// the play and the song, and the drag of each physics tick, which steers the character. The tap
+/// key counts as a tap, and the steering keys drag at a steady rate, so keys and pad meet every
+/// rule a finger does.
 /// </summary>
 public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickController
 {
+    /// <summary>How fast a held steering key drags, in reference units per second.</summary>
+    public const float KeyDragPerSecond = 1350f;
+
     /// <summary>The drag of the current physics tick in screen units; zero while the finger rests.</summary>
     public static Vector2 delta;
 
-    protected override void OnAwake() => TickOrder.Join(TickStage.TouchControl, this);
+    [NonSerialized] private BroadcastCallBack _release;
+
+    protected override void OnAwake()
+    {
+        TickOrder.Join(TickStage.TouchControl, this);
+        // The finish at the boss runs in slow motion, away from the music: game time follows it only while the play runs.
+        _release = _ => AudioClock.Release();
+        Send.RegisterMsg(SendType.Win, _release);
+        Send.RegisterMsg(SendType.Lose, _release);
+    }
 
     protected override void OnDestroy()
     {
-        if (!IsDuplicate) TickOrder.Leave(TickStage.TouchControl, this);
+        if (IsDuplicate) return;
+        TickOrder.Leave(TickStage.TouchControl, this);
+        Send.UnregisterMsg(SendType.Win, _release);
+        Send.UnregisterMsg(SendType.Lose, _release);
     }
 
     public void Init(object[] objs) => delta = Vector2.zero;
@@ -30,11 +51,14 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
     public void OnUpdate()
     {
         Launch launch = Launch.Instance;
-        if (Input.GetMouseButtonDown(0) && launch.gameState == GameStateType.Ready)
+        if ((Input.GetMouseButtonDown(0) || TapKey()) && launch.gameState == GameStateType.Ready)
         {
             launch.gameState = GameStateType.Playing;
             UIIngame.Instance?.ActiveTut(false);
-            MusicCtrl.Instance.PlaySong();
+            MusicCtrl music = MusicCtrl.Instance;
+            music.PlaySong();
+            // The song's time 0 is this tick, from which the song clock counts.
+            if (music.musicSoure != null) AudioClock.Follow(music.musicSoure, Time.timeAsDouble);
             Send.SendMsg(SendType.Play, Send.Empty);
             return;
         }
@@ -43,6 +67,20 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
         {
             Touch touch = Input.GetTouch(0);
             if (touch.phase == TouchPhase.Moved) delta = touch.deltaPosition;
+            return;
         }
+        int steer = PlayerInput.SteerDirection;
+        if (steer != 0) delta = new Vector2(steer * KeyDragPerSecond * Time.fixedDeltaTime, 0f);
+    }
+
+    /// <summary>The tap key, unless a window over the play takes the keys (the options opened before the first tap).</summary>
+    private static bool TapKey() => PlayerInput.Down(PlayAction.Tap) && FocusNavigator.Instance?.Window == null;
+
+    /// <summary>The tap key works the boss's tap meter as a tap on it does; it is read every frame, as the display reads taps.</summary>
+    protected override void Update()
+    {
+        if (Launch.Instance.gameState != GameStateType.Win || !PlayerInput.Down(PlayAction.Tap)) return;
+        UIIngame hud = UIIngame.Instance;
+        if (hud?.tapToSlashBtn != null && hud.tapToSlashBtn.gameObject.activeInHierarchy) hud.tapToSlashBtn.onClick.Invoke();
     }
 }

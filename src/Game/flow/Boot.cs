@@ -62,6 +62,8 @@ public static class Boot
         UIRootTwoD ui = UIRoot();
         ui.firstUI = StartUpDisplay(ui.systemCanvas);
         Root<SaveProblemNotice>();
+        Root<FocusNavigator>();
+        Root<PauseCtrl>();
         Root<Launch>();
     }
 

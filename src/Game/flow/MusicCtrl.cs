@@ -32,6 +32,9 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
     [NonSerialized] public List<NoteData> noteDatas = new();
     [NonSerialized] public byte[] songBinDatas;
     [NonSerialized] public AudioClip songClip;
+
+    /// <summary>The current chart's starting tempo in beats per minute.</summary>
+    [NonSerialized] public float songBpm = 120f;
     [NonSerialized] public bool canPlaySound = true;
     [NonSerialized] public Tween fadeVolum;
 
@@ -67,6 +70,8 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
     {
         if (musicSoure == null) musicSoure = gameObject.AddComponent<AudioSource>();
         if (soundSoure == null) soundSoure = gameObject.AddComponent<AudioSource>();
+        // The music channel takes the music volume of the options; everything else the effects volume.
+        musicSoure.bus = AudioBus.Music;
         soundSoure.volume = LocalSave.GetInt(LocalSave.SoundKey, 1);
         musicSoure.volume = LocalSave.GetInt(LocalSave.MusicKey, 1);
         canPlaySound = true;
@@ -152,7 +157,11 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
     public void OnLoadBinComplete(byte[] data)
     {
         songBinDatas = data;
-        NoteGeneration.GetNotes(data, NoteTab.Easy, (notes, _) => noteDatas = notes, Debug.LogError);
+        NoteGeneration.GetNotes(data, NoteTab.Easy, (notes, bpm) =>
+        {
+            noteDatas = notes;
+            if (bpm > 0f && float.IsFinite(bpm)) songBpm = bpm;
+        }, Debug.LogError);
     }
 
     /// <summary>The current song's length in seconds; 0 while none is loaded.</summary>

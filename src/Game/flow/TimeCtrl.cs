@@ -22,6 +22,9 @@ public sealed class TimeCtrl : SingletonMonoBehavior<TimeCtrl>, ITickController
 
     [NonSerialized] private bool _listening;
 
+    // A float sum of ticks drifts by milliseconds over a song; the sum is kept in full precision.
+    [NonSerialized] private double _songSeconds;
+
     protected override void OnAwake()
     {
         Send.RegisterMsg(SendType.Init, Init);
@@ -87,7 +90,10 @@ public sealed class TimeCtrl : SingletonMonoBehavior<TimeCtrl>, ITickController
     public void OnUpdate()
     {
         if (!isStartUpdate || noteDatas.Count == 0) return;
-        curTimeMusic += Time.fixedDeltaTime;
+        // Someone set the time by hand (a continue, a test): count on from there.
+        if ((float)_songSeconds != curTimeMusic) _songSeconds = curTimeMusic;
+        _songSeconds += Time.fixedDeltaTime;
+        curTimeMusic = (float)_songSeconds;
         if (indexSong < noteDatas.Count - 1 && curTimeMusic >= noteDatas[indexSong].timeAppear) indexSong++;
         UIIngame.Instance?.SetProgress(GetPercent());
     }

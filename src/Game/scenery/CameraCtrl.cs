@@ -1,3 +1,4 @@
+using Cadence.Data;
 using Cadence.Engine.Cameras;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
@@ -108,6 +109,7 @@ public sealed class CameraCtrl : SingletonMonoBehavior<CameraCtrl>
     /// <summary>A shake that rises to <paramref name="endValue"/> over <paramref name="time"/> and falls back as long.</summary>
     public void Shake(float endValue, float time)
     {
+        if (PlayerOptions.ReducedMotion) return;
         shakeTween.Kill();
         ToValue = 0f;
         shakeTween = Tween.To(_getToValue, _setToValue, endValue, time)
@@ -119,6 +121,7 @@ public sealed class CameraCtrl : SingletonMonoBehavior<CameraCtrl>
     /// <summary>A steady shake of <paramref name="endValue"/> for <paramref name="time"/>; a new one restarts the timer.</summary>
     public void Shake2(float endValue, float time)
     {
+        if (PlayerOptions.ReducedMotion) return;
         ToValue = 0f;
         SetGains(endValue);
         shakeTween.Kill();

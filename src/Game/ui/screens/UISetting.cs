@@ -31,6 +31,9 @@ public sealed class UISetting : BaseWindowWrapper<UISetting>
     [NonSerialized] public Button soundBtn;
     [NonSerialized] public Button musicBtn;
     [NonSerialized] public Button vibrateBtn;
+
+    /// <summary>Opens the desktop's options (volumes, offset, window, keys) over the settings.</summary>
+    [NonSerialized] public Button moreBtn;
     [NonSerialized] public Image soundImg;
     [NonSerialized] public Image musicImg;
     [NonSerialized] public Image vibrateImg;
@@ -67,6 +70,8 @@ public sealed class UISetting : BaseWindowWrapper<UISetting>
         soundBtn?.onClick.AddListener(SoundBtnOnclck);
         musicBtn?.onClick.AddListener(MusicBtnOnclick);
         vibrateBtn?.onClick.AddListener(VibrateBtnOnclick);
+        moreBtn = Util.GetChildControl<Button>(root, "setting/layout/more");
+        moreBtn?.onClick.AddListener(() => WindowMgr.Instance.OpenWindow<UIOptions>());
 
         SdkProvider.Haptics.Enabled = LocalSave.GetInt(vibrateKey, 1) == 1;
         Vibrate(IsVibrate);

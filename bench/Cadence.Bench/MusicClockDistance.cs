@@ -1,0 +1,101 @@
+using System.Collections;
+using System.Diagnostics;
+using Cadence.Data;
+using Cadence.Engine.Coroutines;
+using Cadence.Character.Autoplay;
+using Cadence.Engine;
+using Cadence.Engine.Audio;
+using Cadence.Engine.Hosts;
+using Cadence.Engine.Timing;
+using Cadence.Flow;
+using Cadence.Hosting;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
+
+namespace Cadence.Bench;
+
+/// <summary>
+/// How far the song clock is from the music heard, over a whole song played by the built-in
+/// player in a real window on a paced sound device (`clock [song]`): every frame of the play, the
+/// song clock (its ticks and the time since the last one) against the device's played position
+/// less the output latency; median and maximum in milliseconds, and how late the first sound was.
+/// </summary>
+public static class MusicClockDistance
+{
+    /// <summary>The song list's load chain for one song, as its play button starts it.</summary>
+    private static IEnumerator PlayFromTheList(int song)
+    {
+        yield return new WaitUntil(() => Launch.Instance.IsListening && UIMain.Instance.hasOpen);
+        WindowMgr.Instance.OpenWindow<UILoading>();
+        WindowMgr.Instance.CloseWindow<UIMain>();
+        MusicCtrl.Instance.LastSong = song;
+        UIMain.Instance.Play(RefSong.cacheMap[song].Name, song);
+    }
+
+    public static int Run(string[] args)
+    {
+        int song = args.Length > 0 ? int.Parse(args[0]) : 8;
+        string problem = Display.Problem();
+        if (problem != null)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
+        string data = Directory.CreateTempSubdirectory("cadence-clock-").FullName;
+        try
+        {
+            using var runtime = new EngineRuntime(new EngineOptions
+            {
+                AssetsPath = GamePaths.DefaultAssetsDir(),
+                DataPath = data,
+                Headless = false,
+                Input = new AutoPilot(),
+                TargetFrameRate = 60,
+            });
+            Boot.Register(runtime.Scene);
+            runtime.Scene.LoadNow(Boot.FirstSceneName);
+            using var host = new WindowHost(runtime);
+            CoDelegator.StartRoutine(PlayFromTheList(song));
+            AudioSystem audio = AudioSystem.Find(runtime);
+            if (audio == null || !audio.HasDevice)
+            {
+                Console.Error.WriteLine("No sound device: the distance needs a paced device (a PulseAudio null sink will do).");
+                return 2;
+            }
+            var distances = new List<double>();
+            var settled = new List<double>();
+            double? firstHeard = null;
+            double started = 0;
+            var wall = Stopwatch.StartNew();
+            while (wall.Elapsed.TotalSeconds < 400)
+            {
+                host.RunFrames(1);
+                GameStateType state = Launch.Instance.gameState;
+                if (state is GameStateType.Win or GameStateType.Lose) break;
+                TimeCtrl clock = TimeCtrl.Instance;
+                if (state != GameStateType.Playing || !clock.isStartUpdate) continue;
+                if (started == 0) started = wall.Elapsed.TotalSeconds;
+                double heard = MusicCtrl.Instance.musicSoure.timeAsDouble - audio.OutputLatency;
+                if (heard <= 0) continue;
+                firstHeard ??= wall.Elapsed.TotalSeconds - started;
+                double songClock = clock.curTimeMusic + (runtime.GameTime - Time.fixedTime);
+                distances.Add((songClock - heard) * 1000.0);
+                if (heard > 1.0) settled.Add(Math.Abs(songClock - heard) * 1000.0);
+            }
+            if (distances.Count == 0)
+            {
+                Console.Error.WriteLine("The play never got going.");
+                return 1;
+            }
+            var abs = distances.Select(Math.Abs).OrderBy(d => d).ToArray();
+            Console.WriteLine($"song {song}: {distances.Count} frames of play, first sound {firstHeard * 1000:F0} ms after the first tap");
+            Console.WriteLine($"song clock − heard music: median {abs[abs.Length / 2]:F1} ms, p99 {abs[(int)(abs.Length * 0.99)]:F1} ms, max {abs[^1]:F1} ms (signed mean {distances.Average():F1} ms)");
+            if (settled.Count > 0) Console.WriteLine($"after the song's first second: max {settled.Max():F1} ms");
+            return 0;
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}
