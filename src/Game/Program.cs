@@ -34,11 +34,12 @@ public static class Program
         var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60)." };
         var plays = new Option<int?>("--plays") { Description = "With --autoplay and no --song: finish K plays of the whole loop, then exit (default 1)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
+        var import = new Option<string>("--import") { Description = "Add an audio file (MP3, Ogg Vorbis, WAV) as a song, with a chart and a level made from it; print one line, exit." };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the log's information lines on the console (they always go to log.txt)." };
 
         var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
         {
-            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose,
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose, import,
         };
         root.Validators.Add(result =>
         {
@@ -46,6 +47,8 @@ public static class Program
                 result.AddError("Give --seconds or --frames, not both.");
             if (result.GetValue(autoplay) && result.GetValue(inputScript) != null)
                 result.AddError("Give --autoplay or --input-script, not both.");
+            if (result.GetValue(import) != null && result.GetValue(song) != null)
+                result.AddError("Give --import or --song, not both.");
             if (result.GetValue(plays) is int k && k < 1)
                 result.AddError("--plays must be at least 1.");
             if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
@@ -68,6 +71,7 @@ public static class Program
                 Fps = parse.GetValue(fps),
                 Plays = parse.GetValue(plays),
                 Demo = parse.GetValue(demo),
+                Import = parse.GetValue(import),
                 Verbose = parse.GetValue(verbose),
             };
             if (options.Problem() is { } problem)

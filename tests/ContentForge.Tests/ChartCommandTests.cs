@@ -1,3 +1,4 @@
+using Cadence.Charts;
 using System.Text.Json;
 using ContentForge.Charts;
 using ContentForge.Commands;

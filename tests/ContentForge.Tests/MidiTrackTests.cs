@@ -1,3 +1,4 @@
+using Cadence.Charts;
 using ContentForge.Charts;
 
 namespace ContentForge.Tests;

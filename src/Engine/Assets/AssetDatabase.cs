@@ -9,6 +9,7 @@ namespace Cadence.Engine.Assets;
 public sealed class AssetDatabase
 {
     private readonly string _root;
+    private readonly List<string> _fallbackRoots = new();
     private readonly Dictionary<Type, List<IAssetImporter>> _importers = new();
     private readonly Dictionary<(Type, string), object> _cache = new();
 
@@ -24,6 +25,19 @@ public sealed class AssetDatabase
     }
 
     public string Root => _root;
+
+    /// <summary>
+    /// Adds a folder searched after the packaged one, for assets the program makes at run time;
+    /// a packaged asset of the same path always wins.
+    /// </summary>
+    public void AddFallbackRoot(string root)
+    {
+        if (string.IsNullOrEmpty(root) || _fallbackRoots.Contains(root)) return;
+        _fallbackRoots.Add(root);
+    }
+
+    /// <summary>Forgets one cached asset, so that its next load reads the file again.</summary>
+    public void Forget(Type type, string path) => _cache.Remove((type, Normalize(path)));
 
     public void Register(IAssetImporter importer)
     {
@@ -50,24 +64,32 @@ public sealed class AssetDatabase
     /// <summary>The file a path names for an asset type, or null.</summary>
     public string Locate(Type type, string path)
     {
+        foreach (string root in Roots())
         foreach (IAssetImporter importer in ImportersFor(type))
         {
             foreach (string ext in importer.Extensions)
             {
-                string full = Path.Combine(_root, path + ext);
+                string full = Path.Combine(root, path + ext);
                 if (File.Exists(full)) return full;
             }
         }
         return null;
     }
 
+    private IEnumerable<string> Roots()
+    {
+        yield return _root;
+        foreach (string root in _fallbackRoots) yield return root;
+    }
+
     private object Import(Type type, string path)
     {
+        foreach (string root in Roots())
         foreach (IAssetImporter importer in ImportersFor(type))
         {
             foreach (string ext in importer.Extensions)
             {
-                string full = Path.Combine(_root, path + ext);
+                string full = Path.Combine(root, path + ext);
                 if (!File.Exists(full)) continue;
                 try
                 {

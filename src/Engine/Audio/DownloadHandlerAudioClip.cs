@@ -3,9 +3,9 @@ using Cadence.Engine.Web;
 namespace Cadence.Engine.Audio;
 
 /// <summary>
-/// Receives MP3 bytes and hands them to the decoder once the whole body is in: the clip then knows
-/// its length at once and fills in the background. Bytes that are no MP3 fail the request as a
-/// data processing error.
+/// Receives MP3, Ogg Vorbis or WAVE bytes and hands them to the decoder once the whole body is in:
+/// the clip then knows its length at once and fills in the background. Bytes that are no audio
+/// fail the request as a data processing error.
 /// </summary>
 public sealed class DownloadHandlerAudioClip : DownloadHandler
 {
@@ -20,8 +20,8 @@ public sealed class DownloadHandlerAudioClip : DownloadHandler
 
     protected override void Complete()
     {
-        _clip = Mp3Decoder.Decode(data, _clipName)
-            ?? throw new InvalidDataException("Not MPEG audio: " + _clipName);
+        _clip = AudioFileDecoder.Decode(data, _clipName)
+            ?? throw new InvalidDataException("Not audio: " + _clipName);
     }
 
     protected override void Abort() => _clip = null;

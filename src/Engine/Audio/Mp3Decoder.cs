@@ -14,7 +14,12 @@ public static class Mp3Decoder
     private const int ChunkFrames = 4096;
 
     /// <summary>A clip that fills while it plays, or null (logged) when the bytes are no MP3.</summary>
-    public static AudioClip Decode(byte[] data, string name)
+    public static AudioClip Decode(byte[] data, string name) => Decode(data, name, background: true);
+
+    /// <summary>The whole clip decoded on the calling thread (its loadState tells whether that worked), or null when the bytes are no MP3.</summary>
+    public static AudioClip DecodeNow(byte[] data, string name) => Decode(data, name, background: false);
+
+    private static AudioClip Decode(byte[] data, string name, bool background)
     {
         Mp3StreamInfo info;
         try
@@ -27,6 +32,11 @@ public static class Mp3Decoder
             return null;
         }
         AudioClip clip = AudioClip.CreateLoading(name, info.Length, info.Channels, info.SampleRate);
+        if (!background)
+        {
+            Fill(data, info, clip);
+            return clip;
+        }
         var worker = new Thread(() => Fill(data, info, clip)) { IsBackground = true, Name = "mp3 " + name };
         worker.Start();
         return clip;

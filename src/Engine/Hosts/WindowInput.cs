@@ -7,7 +7,8 @@ namespace Cadence.Engine.Hosts;
 /// <summary>
 /// Input from the window: the left mouse button is touch 0, its position turned into reference
 /// units (1080×1920, origin at the bottom left of the letterboxed area); keys by their codes; the
-/// first gamepad as the pad keys; and whether the window has the focus.
+/// first gamepad as the pad keys; files dropped onto the window by their paths; typed characters,
+/// and the clipboard on Ctrl+V; and whether the window has the focus.
 /// </summary>
 internal sealed class WindowInput : IInputBackend
 {
@@ -44,6 +45,10 @@ internal sealed class WindowInput : IInputBackend
         {
             if (Raylib.IsKeyReleased(key) || state.GetKey(code) && Raylib.IsKeyUp(key)) state.ReleaseKey(code);
         }
+        if (Raylib.IsFileDropped()) state.DropFiles(Raylib.GetDroppedFiles());
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c is > 0 and < 0x110000 and not (>= 0xD800 and <= 0xDFFF)) state.Type(char.ConvertFromUtf32(c));
+        if (Raylib.IsKeyDown(KeyboardKey.LeftControl) && Raylib.IsKeyPressed(KeyboardKey.V)) state.Type(Raylib.GetClipboardText_() ?? "");
         PollPad(state);
         // A window manager that never hands out the focus would otherwise read as a window always in the background.
         bool focused = Raylib.IsWindowFocused();

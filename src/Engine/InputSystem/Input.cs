@@ -21,6 +21,12 @@ public static class Input
     public static Touch GetTouch(int index) => S.GetTouch(index);
 
     public static bool GetKey(KeyCode key) => S.GetKey(key);
+
+    /// <summary>Characters typed or pasted this frame.</summary>
+    public static string inputString => S.TypedText;
+
+    /// <summary>Paths of files dropped onto the window this frame.</summary>
+    public static IReadOnlyList<string> droppedFiles => S.DroppedFiles;
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
 

@@ -9,6 +9,8 @@ namespace Cadence.Engine.InputSystem;
 /// </summary>
 public sealed class InputState
 {
+    private readonly List<string> _dropped = new();
+    private readonly System.Text.StringBuilder _typed = new();
     private readonly HashSet<KeyCode> _held = new();
     private readonly HashSet<KeyCode> _down = new();
     private readonly HashSet<KeyCode> _up = new();
@@ -34,8 +36,22 @@ public sealed class InputState
     public Vector2 PointerPosition => _framePosition;
     public Vector2 PointerDelta => _framePosition - _previousFramePosition;
 
+    /// <summary>Paths of files dropped onto the window this frame; empty on most frames.</summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
+    /// <summary>Files were dropped onto the window.</summary>
+    public void DropFiles(IEnumerable<string> paths) => _dropped.AddRange(paths);
+
+    /// <summary>Characters typed (or pasted) this frame; empty on most frames.</summary>
+    public string TypedText => _typed.Length == 0 ? "" : _typed.ToString();
+
+    /// <summary>Text was typed or pasted.</summary>
+    public void Type(string text) => _typed.Append(text);
+
     internal void BeginFrame(double time)
     {
+        _dropped.Clear();
+        _typed.Clear();
         _pointerDown = false;
         _pointerUp = false;
         _down.Clear();

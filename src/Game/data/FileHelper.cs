@@ -83,7 +83,8 @@ public static class FileHelper
     /// <summary>Reads the stored audio of a song and decodes it into a clip that fills as it plays; an undecodable file is deleted.</summary>
     public static IEnumerator LoadSong(string songName, Action<AudioClip> onComplete, Action onError)
     {
-        string url = SongLocation.LocalUrl(songName, SongLocation.AudioExtension);
+        string path = SongLocation.LocalAudioPath(songName);
+        string url = path != null ? new Uri(Path.GetFullPath(path)).AbsoluteUri : null;
         if (url == null)
         {
             onError?.Invoke();

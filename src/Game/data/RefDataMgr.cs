@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Data.Import;
 using Cadence.Engine.Diagnostics;
 using Cadence.Flow;
 
@@ -7,7 +8,7 @@ namespace Cadence.Data;
 /// <summary>The game's reference data: the four tables, loaded once at start-up.</summary>
 public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
 {
-    /// <summary>Loads units, language, song and room, one after another, on the routine host.</summary>
+    /// <summary>Loads units, language, song and room, one after another, on the routine host, then the player's imported songs.</summary>
     public IEnumerator Init()
     {
         Debug.Log("RefDataMgr Init Start!!!");
@@ -19,6 +20,7 @@ public sealed class RefDataMgr : BaseRefDataMgr<RefDataMgr>
             Co_LoadGeneric(RefRoom.cacheMap),
         };
         foreach (IEnumerator load in loads) yield return CoDelegator.StartRoutine(load);
+        UserSongs.Load();
         Debug.Log("RefDataMgr Init End!!!");
     }
 }

@@ -10,6 +10,9 @@ namespace Cadence.Data;
 public static class SongLocation
 {
     public const string AudioExtension = ".mp3";
+
+    /// <summary>Audio a song may be stored as: downloaded songs are MP3, imported ones keep their own format.</summary>
+    public static readonly string[] AudioExtensions = [".mp3", ".ogg", ".wav"];
     public const string ChartExtension = ".bin";
     public const string PackagedServerFolder = "remote";
 
@@ -80,6 +83,19 @@ public static class SongLocation
             return null;
         }
         return Path.Combine(Application.persistentDataPath, songName + extension);
+    }
+
+    /// <summary>The stored audio of a song in whichever format it has, else where a fetched MP3 goes; null for a refused name.</summary>
+    public static string LocalAudioPath(string songName)
+    {
+        string fetched = LocalPath(songName, AudioExtension);
+        if (fetched == null || File.Exists(fetched)) return fetched;
+        foreach (string extension in AudioExtensions)
+        {
+            string path = LocalPath(songName, extension);
+            if (File.Exists(path)) return path;
+        }
+        return fetched;
     }
 
     /// <summary>The URL that reads a song's local file back, or null for a refused name.</summary>

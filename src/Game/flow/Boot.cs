@@ -59,6 +59,7 @@ public static class Boot
         // The background hangs its backdrop under the main camera, so it follows every view.
         Root<BgrCtrl>().mainCamCtrl = CameraCtrl.Instance.transform;
         Root<RoomCtrl>();
+        Root<ImportCtrl>();
         UIRootTwoD ui = UIRoot();
         ui.firstUI = StartUpDisplay(ui.systemCanvas);
         Root<SaveProblemNotice>();

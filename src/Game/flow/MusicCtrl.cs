@@ -90,7 +90,7 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
             Debug.LogError("MusicCtrl: no song " + LastSong + " in the song table");
             return;
         }
-        string localPath = SongLocation.LocalPath(row.Name, SongLocation.AudioExtension);
+        string localPath = SongLocation.LocalAudioPath(row.Name);
         if (localPath == null) return;
         if (File.Exists(localPath)) SuccessSong(row.Name);
         else CoDelegator.StartRoutine(FileHelper.GetSong(row.Link, localPath, () => SuccessSong(row.Name), null));

@@ -27,6 +27,15 @@ public sealed class PauseCtrl : SingletonMonoBehavior<PauseCtrl>
     /// <summary>Opens the options outside a running play (a running play reaches them through the pause window).</summary>
     public const KeyCode OptionsKey = KeyCode.O;
 
+    /// <summary>An "o" typed into a window that takes every key (a file path) is text, not the options key.</summary>
+    private static bool TypingInAWindow()
+    {
+        WindowMgr windows = WindowMgr.Instance;
+        foreach (string name in windows.openList)
+            if (windows.allList.TryGetValue(name, out BaseWindow w) && w is IKeyboardWindow { CapturesKeys: true }) return true;
+        return false;
+    }
+
     [NonSerialized] private float _resumeTimeScale = 1f;
     [NonSerialized] private float _leadInLeft;
     [NonSerialized] private float _beatSeconds;
@@ -53,7 +62,7 @@ public sealed class PauseCtrl : SingletonMonoBehavior<PauseCtrl>
         if (!IsPaused)
         {
             if (lostFocus || PlayerInput.Down(PlayAction.Pause) || Input.GetKeyDown(KeyCode.Escape)) Pause();
-            else if (Input.GetKeyDown(OptionsKey) && Launch.Instance.gameState != GameStateType.Playing) WindowMgr.Instance.OpenWindow<UIOptions>();
+            else if (Input.GetKeyDown(OptionsKey) && Launch.Instance.gameState != GameStateType.Playing && !TypingInAWindow()) WindowMgr.Instance.OpenWindow<UIOptions>();
             return;
         }
         if (_leadInLeft <= 0f) return;

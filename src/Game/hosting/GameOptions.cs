@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cadence.Data;
+using Cadence.Data.Import;
 
 namespace Cadence.Hosting;
 
@@ -23,6 +24,9 @@ public sealed class GameOptions
     public int? Fps { get; init; }
     public bool Demo { get; init; }
     public bool Verbose { get; init; }
+
+    /// <summary>An audio file to make a song of; the run ends once it is imported.</summary>
+    public string Import { get; init; }
 
     /// <summary>The packaged assets folder this run uses.</summary>
     public string EffectiveAssetsDir => AssetsDir ?? GamePaths.DefaultAssetsDir();
@@ -48,8 +52,8 @@ public sealed class GameOptions
             if (!Directory.Exists(folder)) return $"--report '{Report}': the folder '{folder}' doesn't exist.";
         }
         if (InputScript != null && !File.Exists(InputScript)) return $"--input-script '{InputScript}' doesn't exist.";
-        if (Song is int song && !SongTableHas(song))
-            return $"--song {song}: there is no song {song} in the song table ({Path.Combine(EffectiveAssetsDir, "refdata", "song.txt")}).";
+        if (Song is int song && !SongTableHas(song) && !ImportedSongsHave(song))
+            return $"--song {song}: there is no song {song} in the song table ({Path.Combine(EffectiveAssetsDir, "refdata", "song.txt")}) nor among the imported songs.";
         return null;
     }
 
@@ -69,6 +73,20 @@ public sealed class GameOptions
         if (string.IsNullOrWhiteSpace(file)) return $"--screenshot '{spec}' needs a file name before '@'.";
         string folder = Path.GetDirectoryName(Path.GetFullPath(file));
         return Directory.Exists(folder) ? null : $"--screenshot '{spec}': the folder '{folder}' doesn't exist.";
+    }
+
+    /// <summary>Whether the data folder's imported songs hold this number.</summary>
+    private bool ImportedSongsHave(int song)
+    {
+        if (!UserSongs.IsImported(song)) return false;
+        try
+        {
+            return UserSongTable.Read(DataDir ?? GamePaths.DefaultDataDir()).Any(r => r.Index == song);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     private bool SongTableHas(int song)

@@ -9,6 +9,7 @@ using System.Collections;
 using Cadence.Data;
 using Cadence.Engine.Coroutines;
 using Cadence.Flow;
+using Cadence.Data.Import;
 using Cadence.Level.Spawn;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
@@ -30,10 +31,14 @@ public sealed class GameRunner
     /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
     private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
 
+    /// <summary>How long a headless frame waits on a running import before the clock moves on.</summary>
+    private static readonly TimeSpan ImportPatience = TimeSpan.FromMilliseconds(50);
+
     /// <summary>Headless runs draw the same random numbers every time, so the same command gives the same report.</summary>
     private const int HeadlessSeed = 20270103;
 
     private readonly GameOptions _options;
+    private ImportFlow _import;
     private InputScript _script;
     private PlayOutcome _outcome;
     private bool _noSuchSong;
@@ -48,7 +53,7 @@ public sealed class GameRunner
             Console.Error.WriteLine(noWindow);
             return 2;
         }
-        if (_options.Headless && _options.Song == null && !_options.Autoplay && _options.Seconds == null && _options.Frames == null)
+        if (_options.Headless && _options.Song == null && _options.Import == null && !_options.Autoplay && _options.Seconds == null && _options.Frames == null)
         {
             Console.Error.WriteLine("A headless run without --song or --autoplay needs --seconds or --frames to know when to stop.");
             return 2;
@@ -104,6 +109,11 @@ public sealed class GameRunner
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             _outcome = new PlayOutcome();
             if (_options.Song is int song) CoDelegator.StartRoutine(StartSong(song));
+            else if (_options.Import != null)
+            {
+                _import = new ImportFlow(Path.GetFullPath(_options.Import));
+                CoDelegator.StartRoutine(_import.Run());
+            }
         }
 
         FrameStatistics stats;
@@ -113,6 +123,7 @@ public sealed class GameRunner
             host.ShouldStop = () =>
             {
                 AwaitFileWork(runtime);
+                AwaitImport();
                 return ShouldStop(runtime, host.Statistics);
             };
             host.Run();
@@ -129,7 +140,26 @@ public sealed class GameRunner
         }
 
         WriteReport(runtime, stats);
-        return 0;
+        return _import != null ? ImportOutcome() : 0;
+    }
+
+    /// <summary>The command line's one line about the import: the song on standard output, a refusal on standard error.</summary>
+    private int ImportOutcome()
+    {
+        if (_import.Result != null)
+        {
+            Console.WriteLine(_import.Result.Summary());
+            return 0;
+        }
+        Console.Error.WriteLine("import failed: " + (_import.Error ?? "the run ended before the import did"));
+        return 1;
+    }
+
+    /// <summary>The virtual clock has nothing to do while a song is analysed; the frames wait on the worker instead of spinning.</summary>
+    private void AwaitImport()
+    {
+        ImportJob job = _import?.Job;
+        if (job != null && !job.IsDone) job.Wait(ImportPatience);
     }
 
     private static void StopOnSignal(PosixSignalContext context, EngineRuntime runtime)
@@ -196,6 +226,7 @@ public sealed class GameRunner
         if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
+        if (_import != null) return _import.Done;
         if (!_options.Headless || _outcome == null) return false;
         bool runsItself = _options.Song != null || _options.Autoplay;
         if (!runsItself) return false;

@@ -46,7 +46,7 @@ public class LaunchTests
         {
             "Bootstrap", "DoOnMainThread", "DependencyChecker", "AttributionDesktopService", "PushMessagingService",
             "AdMediationService", "MediationBanner", "MediationInterstitial", "MediationRewardedVideo",
-            "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "AdCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "EnemyCtrl", "BgrCtrl", "RoomCtrl", "UIRoot2D", "SaveProblemNotice", "FocusNavigator", "PauseCtrl", "Launch",
+            "Sun", "DataCtrl", "ObjectPool", "TimeCtrl", "MusicCtrl", "AdCtrl", "ControlCtrl", "CameraRig", "LevelCtrl", "MainCharacterCtrl", "EnemyCtrl", "BgrCtrl", "RoomCtrl", "ImportCtrl", "UIRoot2D", "SaveProblemNotice", "FocusNavigator", "PauseCtrl", "Launch",
         }, roots.Select(r => r.name));
         Assert.NotNull(roots[^1].GetComponent<CoDelegator>());
         Assert.Equal(60, Application.targetFrameRate);

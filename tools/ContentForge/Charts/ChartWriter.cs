@@ -1,3 +1,4 @@
+using Cadence.Charts;
 using ContentForge.Composition;
 
 namespace ContentForge.Charts;

@@ -1,3 +1,4 @@
+using Cadence.Charts;
 using ContentForge.Audio;
 using ContentForge.Charts;
 using ContentForge.Composition;

@@ -24,6 +24,11 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     [NonSerialized] public Transform progressTrf;
     [NonSerialized] public Image progressBar;
     [NonSerialized] public Text progressTxt;
+    [NonSerialized] public Text progressLabel;
+    [NonSerialized] private string _defaultLabel;
+
+    /// <summary>Stops the work the bar shows when it is no download (an import); cleared when the window opens.</summary>
+    [NonSerialized] public Action onCancel;
     [NonSerialized] public Button cancelBtn;
     [NonSerialized] private int _shownPercent = -1;
     [NonSerialized] public StringBuilder loadingBuilder;
@@ -44,6 +49,8 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         progressTrf = gameObject.transform.Find("loading/progress");
         progressBar = Util.GetChildControl<Image>(gameObject, "loading/progress/bar");
         progressTxt = Util.GetChildControl<Text>(gameObject, "loading/progress/value");
+        progressLabel = Util.GetChildControl<Text>(gameObject, "loading/progress/label");
+        _defaultLabel = progressLabel?.text;
         if (progressBar != null) progressBar.type = ImageType.Filled;
         cancelBtn = Util.GetChildControl<Button>(gameObject, "loading/progress/cancel");
         cancelBtn?.onClick.AddListener(CancelBtnOnclick);
@@ -60,6 +67,8 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         loadingBuilder.Clear();
         progressTrf?.gameObject.SetActive(false);
         _shownPercent = -1;
+        if (progressLabel != null) progressLabel.text = _defaultLabel;
+        onCancel = null;
         Cancelled = false;
         loadTweener.Kill();
         loadTweener = Tween.To(() => ToValue, v => ToValue = v, 1f, 1f).SetLoops(-1, LoopType.Restart).OnUpdate(_step).SetTarget(this);
@@ -71,7 +80,7 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         loadTweener.Kill();
     }
 
-    /// <summary>How much of the download has arrived, 0 to 1; the bar shows from the first report on.</summary>
+    /// <summary>How far the awaited work has come (a download's bytes, an import's analysis), 0 to 1; the bar shows from the first report on.</summary>
     public void ShowProgress(float fraction)
     {
         progressTrf?.gameObject.SetActive(true);
@@ -82,10 +91,20 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         progressTxt.text = percent + "%";
     }
 
-    /// <summary>Stops the running downloads; nothing of them is kept.</summary>
+    /// <summary>Names the work the bar shows, until the window next opens (a download unless told otherwise).</summary>
+    public void SetProgressLabel(string text)
+    {
+        if (progressLabel != null) progressLabel.text = text;
+    }
+
+    /// <summary>Stops the running downloads, nothing of them kept; else the other work that gave a way to stop it.</summary>
     public void CancelBtnOnclick()
     {
-        if (!FileHelper.IsFetching) return;
+        if (!FileHelper.IsFetching)
+        {
+            onCancel?.Invoke();
+            return;
+        }
         Cancelled = true;
         FileHelper.CancelFetches();
     }

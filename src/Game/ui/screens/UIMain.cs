@@ -1,7 +1,9 @@
 using Cadence.Data;
+using Cadence.Data.Import;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Level;
@@ -37,6 +39,8 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
 
     [NonSerialized] public Button skinBtn;
     [NonSerialized] public Button settingBtn;
+    [NonSerialized] public Button addBtn;
+    [NonSerialized] private bool _rowsMade;
     [NonSerialized] public GameObject rowTemplate;
     [NonSerialized] public RectTransform contentTrf;
     [NonSerialized] public ScrollRect scroll;
@@ -59,6 +63,9 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         scroll = Util.GetChildControl<ScrollRect>(root, "song/lst/view");
         songName = Util.GetChildControl<Text>(root, "song/songTxt");
         mainChaUI = root.transform.Find("song/MainCharacterUI");
+        addBtn = Util.GetChildControl<Button>(root, "song/add");
+        addBtn?.onClick.AddListener(() => WindowMgr.Instance.OpenWindow<UIAddSong>());
+        ImportCtrl.Instance.Imported += OnImported;
         skinBtn?.onClick.AddListener(() => SwitchTo<UISkin>());
         settingBtn?.onClick.AddListener(() => SwitchTo<UISetting>());
         rowTemplate?.SetActive(false);
@@ -76,18 +83,54 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
     {
         songDic.Clear();
         if (rowTemplate == null || contentTrf == null) return;
-        int n = 0;
-        foreach (RefSong song in RefSong.cacheMap.Values)
-        {
-            GameObject row = Instantiate(rowTemplate, contentTrf.transform);
-            row.SetActive(true);
-            PlaceRow(row, n++);
-            var info = new SongInfo(row, song.Index, DataCtrl.Instance.songSqlite.GetSong(song.Index));
-            info.SetAttribute();
-            songDic[song.Index] = info;
-        }
-        contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, n * RowPitch);
+        foreach (RefSong song in RefSong.cacheMap.Values) AddRow(song);
+        _rowsMade = true;
         ScrollToCurrent();
+    }
+
+    /// <summary>A row at the end of the list; an imported song's row has a button that removes it.</summary>
+    private void AddRow(RefSong song)
+    {
+        GameObject row = Instantiate(rowTemplate, contentTrf.transform);
+        row.SetActive(true);
+        PlaceRow(row, songDic.Count);
+        var info = new SongInfo(row, song.Index, DataCtrl.Instance.songSqlite.GetSong(song.Index));
+        info.SetAttribute();
+        songDic[song.Index] = info;
+        Button remove = Util.GetChildControl<Button>(row, "removeBtn");
+        if (remove != null)
+        {
+            remove.gameObject.SetActive(UserSongs.IsImported(song.Index));
+            int index = song.Index;
+            remove.onClick.AddListener(() => RemoveSong(index));
+        }
+        contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, songDic.Count * RowPitch);
+    }
+
+    /// <summary>A song imported while the list exists gets its row at once; one found again already has it.</summary>
+    private void OnImported(ImportResult result)
+    {
+        if (!_rowsMade || songDic.ContainsKey(result.Index) || !RefSong.cacheMap.TryGetValue(result.Index, out RefSong song)) return;
+        AddRow(song);
+    }
+
+    /// <summary>Removes an imported song with its files and its row; the rows below move up.</summary>
+    public void RemoveSong(int index)
+    {
+        if (!UserSongs.Remove(index)) return;
+        if (songDic.Remove(index, out SongInfo info))
+        {
+            info.discRotTweener.Kill();
+            Destroy(info.go);
+        }
+        int n = 0;
+        foreach (SongInfo row in songDic.Values.OrderBy(r => r.index)) PlaceRow(row.go, n++);
+        contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, songDic.Count * RowPitch);
+        MusicCtrl music = MusicCtrl.Instance;
+        if (music.LastSong != index) return;
+        music.LastSong = LocalSave.LastSongDefault;
+        if (songName != null && RefSong.cacheMap.TryGetValue(music.LastSong, out RefSong current)) songName.text = current.Name;
+        if (songDic.TryGetValue(music.LastSong, out SongInfo first)) first.SetDisc(true);
     }
 
     /// <summary>Rows hang from the top of the content, one pitch apart.</summary>
@@ -160,7 +203,7 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
             LoadFailed(DownloadSongError);
             return;
         }
-        string local = SongLocation.LocalPath(row.Name, SongLocation.AudioExtension);
+        string local = SongLocation.LocalAudioPath(row.Name);
         if (local == null) LoadFailed(DownloadSongError);
         else if (File.Exists(local)) LoadSongToAudio(row);
         else CoDelegator.StartRoutine(FileHelper.GetSong(row.Link, local, () => LoadSongToAudio(row), () => LoadFailed(DownloadSongError), ShowDownload));

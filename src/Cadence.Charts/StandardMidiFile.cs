@@ -1,4 +1,4 @@
-namespace ContentForge.Charts;
+namespace Cadence.Charts;
 
 /// <summary>Assembles a format-1 Standard MIDI File: the header chunk, then one chunk per track.</summary>
 public static class StandardMidiFile

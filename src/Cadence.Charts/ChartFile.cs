@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using Quilmaro.ContentReader;
 
-namespace ContentForge.Charts;
+namespace Cadence.Charts;
 
 /// <summary>Writes enciphered chart files.</summary>
 public static class ChartFile
@@ -15,9 +15,12 @@ public static class ChartFile
     {
         if (File.Exists(path) && Deciphers(File.ReadAllBytes(path), password, midi)) return false;
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        File.WriteAllBytes(path, ContentNoteGenerator.AES_Encrypt(midi, password));
+        File.WriteAllBytes(path, Encipher(midi, password));
         return true;
     }
+
+    /// <summary>The bytes of a chart file holding <paramref name="midi"/>, as the chart reader deciphers them.</summary>
+    public static byte[] Encipher(byte[] midi, byte[] password) => ContentNoteGenerator.AES_Encrypt(midi, password);
 
     private static bool Deciphers(byte[] existing, byte[] password, byte[] midi)
     {

@@ -1,4 +1,4 @@
-namespace ContentForge.Charts;
+namespace Cadence.Charts;
 
 /// <summary>One track of a Standard MIDI File being written: events at absolute ticks, serialised with delta times.</summary>
 public sealed class MidiTrack
