@@ -67,4 +67,23 @@ public sealed class AttributionTests
         Assert.DoesNotContain("test-dev-key", text);
         Assert.Contains("[Attribution] onConversionDataSuccess: " + DesktopAttribution.OrganicConversion, world.Infos);
     }
+
+    [Fact]
+    public void The_editor_variants_make_no_sdk_call_and_log_their_events_instead()
+    {
+        using var world = new ServiceWorld();
+        world.Boot();
+        world.Attribution.Calls.Clear();
+        var editor = new Cadence.Engine.SceneGraph.GameObject("editor").AddComponent<AttributionMacService>();
+
+        editor.Startup();
+        editor.LogEvent("fullads_show", new Dictionary<string, object> { ["song_id"] = null, ["level"] = 0 });
+        editor.AttributionTrackerCallbacks();
+
+        Assert.Empty(world.Attribution.Calls);
+        Assert.Contains("[Editor] LogEvent af_open_session", world.Infos);
+        Assert.Contains("[Editor] LogEvent params: song_id=, level=0, ", world.Infos);
+        Assert.Contains("[Editor] LogEvent af_editor_conversion", world.Infos);
+        Assert.Equal(ServiceStatus.Available, editor.GetStatus());
+    }
 }
