@@ -11,12 +11,4 @@ public sealed record LevelRequest(int Song, int Seed, IReadOnlyList<float> NoteT
 
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
     public float Speed { get; init; } = DefaultSpeed;
-
-    /// <summary>The kind of section at a time; past the last section the song is in its last one.</summary>
-    public SectionKind SectionAt(float seconds)
-    {
-        foreach (SongSection section in Sections)
-            if (section.Contains(seconds)) return section.Kind;
-        return Sections.Count > 0 ? Sections[^1].Kind : SectionKind.Outro;
-    }
 }

@@ -5,7 +5,7 @@ namespace Cadence.Levels;
 
 /// <summary>
 /// Writes a level as the game's object template: under one root the floor planes, the two
-/// lateral limits and every object, each a nested copy of its shipped template.
+/// lateral limits, every object and the decorations, each a nested copy of its shipped template.
 /// </summary>
 internal static class LevelWriter
 {
@@ -41,6 +41,15 @@ internal static class LevelWriter
         {
             text.Append(ZoneJson(plan.Zones[i], i));
             text.Append(i + 1 < plan.Zones.Count ? ",\n" : "\n");
+        }
+        text.Append("    ] },\n");
+        text.Append("    { \"name\": \"Decorations\", \"children\": [\n");
+        for (int i = 0; i < plan.Decorations.Count; i++)
+        {
+            Placement d = plan.Decorations[i];
+            string name = d.Template[(d.Template.LastIndexOf('/') + 1)..];
+            text.Append($"      {{ \"template\": \"Prefab/Object/{d.Template}\", \"name\": \"{name}{i}\", \"position\": [{N(d.X)}, 0, {N(d.Z)}] }}");
+            text.Append(i + 1 < plan.Decorations.Count ? ",\n" : "\n");
         }
         text.Append("    ] }\n");
         text.Append("  ]\n");

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Cadence.Data;
 using Cadence.Engine.Diagnostics;
 using Cadence.Hosting;
 using Quilmaro.MerrowSDK.Core;
@@ -36,10 +37,11 @@ public static class Program
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
         var import = new Option<string>("--import") { Description = "Add an audio file (MP3, Ogg Vorbis, WAV) as a song, with a chart and a level made from it; print one line, exit." };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the log's information lines on the console (they always go to log.txt)." };
+        var difficulty = new Option<string>("--difficulty") { Description = "Easy | Normal | Hard (chart tabs Easy, Medium, Hard); kept as the player's choice." };
 
         var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
         {
-            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose, import,
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose, import, difficulty,
         };
         root.Validators.Add(result =>
         {
@@ -51,6 +53,8 @@ public static class Program
                 result.AddError("Give --import or --song, not both.");
             if (result.GetValue(plays) is int k && k < 1)
                 result.AddError("--plays must be at least 1.");
+            if (result.GetValue(difficulty) is string d && !DifficultyChoice.TryParse(d, out _))
+                result.AddError($"--difficulty must be Easy, Normal or Hard, not {d}.");
             if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
                 result.AddError("--fps must be between 1 and 1000.");
         });
@@ -72,6 +76,7 @@ public static class Program
                 Plays = parse.GetValue(plays),
                 Demo = parse.GetValue(demo),
                 Import = parse.GetValue(import),
+                Difficulty = DifficultyChoice.TryParse(parse.GetValue(difficulty), out var chosen) ? chosen : null,
                 Verbose = parse.GetValue(verbose),
             };
             if (options.Problem() is { } problem)

@@ -3,11 +3,12 @@ using ContentForge.Charts;
 using ContentForge.Composition;
 using ContentForge.Tests.Support;
 using Quilmaro.ContentReader;
+using Xunit.Abstractions;
 
 namespace ContentForge.Tests;
 
 /// <summary>Charts written by the tool, read back through the game's reader.</summary>
-public class ChartTests
+public class ChartTests(ITestOutputHelper log)
 {
     public static TheoryData<string> Songs => new(SongCatalog.All.Select(s => s.Name));
 
@@ -49,6 +50,38 @@ public class ChartTests
         Assert.True(gaps.Count(g => g > 2.0) <= gaps.Count / 20, "the chart should not leave long stretches without a note");
         Assert.True(Density(score, seconds, SectionKind.Drop) > Density(score, seconds, SectionKind.Verse));
         Assert.True(Density(score, seconds, SectionKind.Verse) > Density(score, seconds, SectionKind.Break));
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void EachTabIsClearlyDenserThanTheOneBelowAndStillPlayable(string name)
+    {
+        var score = Composer.Compose(SongCatalog.Find(name));
+        double previous = 0;
+        foreach (var tab in ChartTab.All)
+        {
+            var seconds = AccentPicker.Pick(score, tab).Select(a => score.Tempo.SecondsAt(a.Beat)).ToList();
+            double perSecond = seconds.Count / (seconds[^1] - seconds[0]);
+            double closest = seconds.Zip(seconds.Skip(1), (a, b) => b - a).Min();
+            log.WriteLine($"{name} {tab.Tab}: {perSecond:F2} notes/s, closest {closest:F3} s");
+            Assert.True(closest >= tab.MinimumGapSeconds - 1e-6, $"{tab.Tab}: two notes {closest:F3} s apart, under its {tab.MinimumGapSeconds} s");
+            if (previous > 0) Assert.True(perSecond >= 1.25 * previous, $"{tab.Tab}: {perSecond:F2} notes/s is not 25 % over the {previous:F2} below it");
+            previous = perSecond;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Songs))]
+    public void EasyFollowsTheHookNotOnlyTheKick(string name)
+    {
+        var score = Composer.Compose(SongCatalog.Find(name));
+        var easy = AccentPicker.Pick(score, ChartTab.All.Single(t => t.Tab == NoteTab.Easy));
+
+        double kicks = easy.Count(a => a.Voice == Voice.Kick) / (double)easy.Count;
+        double hook = easy.Count(a => a.Voice is Voice.Lead or Voice.Bell) / (double)easy.Count;
+        log.WriteLine($"{name}: Easy {kicks:P0} on kicks, {hook:P0} on the melody");
+        Assert.True(kicks <= 0.5, $"{kicks:P0} of the Easy notes are kicks");
+        Assert.True(hook >= 0.25, $"only {hook:P0} of the Easy notes follow the melody");
     }
 
     [Fact]

@@ -27,7 +27,8 @@ public class SoundEffectTests
 
         Assert.Equal(44100, sound.SampleRate);
         Assert.InRange(sound.DurationSeconds, 0.03, 2.0);
-        Assert.InRange(sound.Peak(), 0.8f, 0.9f);
+        // Measured between the samples too: a bright or buzzing sound peaks there, above its samples.
+        Assert.InRange(TruePeakMeter.Db(sound), -2.0, -1.0);
         Assert.True(FirstLoud(sound) < 0.03 * sound.SampleRate, "the effect should hit at once, not fade in");
         Assert.True(Math.Abs(sound.Left[^1]) + Math.Abs(sound.Right[^1]) < 1e-3, "the effect should end in silence, not a click");
     }

@@ -13,7 +13,7 @@ namespace Cadence.Data;
 public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
 {
     /// <summary>The schema version this build expects, kept in the file's user version.</summary>
-    public const int NewVersion = 1;
+    public const int NewVersion = 2;
 
     /// <summary>The live owner, set at its creation; never made on demand.</summary>
     public static new DataCtrl Instance { get; private set; }

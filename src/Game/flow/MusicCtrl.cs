@@ -153,11 +153,11 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
 
     public void OnLoadSongComplete(AudioClip audioClip) => songClip = audioClip;
 
-    /// <summary>Reads the chart of the current song; an unreadable one leaves the notes as they were.</summary>
+    /// <summary>Reads the chosen difficulty's tab of the current song's chart; an unreadable one leaves the notes as they were.</summary>
     public void OnLoadBinComplete(byte[] data)
     {
         songBinDatas = data;
-        NoteGeneration.GetNotes(data, NoteTab.Easy, (notes, bpm) =>
+        NoteGeneration.GetNotes(data, DifficultyChoice.TabOf(DifficultyChoice.Current), (notes, bpm) =>
         {
             noteDatas = notes;
             if (bpm > 0f && float.IsFinite(bpm)) songBpm = bpm;

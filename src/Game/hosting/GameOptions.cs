@@ -28,6 +28,9 @@ public sealed class GameOptions
     /// <summary>An audio file to make a song of; the run ends once it is imported.</summary>
     public string Import { get; init; }
 
+    /// <summary>The difficulty to play at, stored as the player's choice; unset keeps the stored one.</summary>
+    public Cadence.Levels.Difficulty? Difficulty { get; init; }
+
     /// <summary>The packaged assets folder this run uses.</summary>
     public string EffectiveAssetsDir => AssetsDir ?? GamePaths.DefaultAssetsDir();
 

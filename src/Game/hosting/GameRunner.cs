@@ -95,6 +95,7 @@ public sealed class GameRunner
             TargetFrameRate = _options.Fps ?? 60,
             RandomSeed = _options.Headless ? HeadlessSeed : null,
         });
+        if (_options.Difficulty is Cadence.Levels.Difficulty difficulty) DifficultyChoice.Current = difficulty;
         // Ctrl-C or a kill ends the run like closing the window does, so the report is still written.
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => StopOnSignal(c, runtime));
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => StopOnSignal(c, runtime));
@@ -279,6 +280,7 @@ public sealed class GameRunner
             bossEnd = _outcome?.BossEnd,
             room = _outcome?.Room ?? false,
             plays = _outcome?.Plays ?? new List<PlayRecord>(),
+            difficulty = DifficultyChoice.Current.ToString(),
         };
         try
         {

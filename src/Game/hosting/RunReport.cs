@@ -29,6 +29,9 @@ public sealed class RunReport
     /// <summary>Whether the last play's close showed the room window.</summary>
     public bool room { get; set; }
 
+    /// <summary>The difficulty played: "Easy", "Normal" or "Hard".</summary>
+    public string difficulty { get; set; } = "Normal";
+
     private static readonly JsonSerializerOptions Options = new()
     {
         WriteIndented = true,

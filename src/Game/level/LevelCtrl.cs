@@ -42,7 +42,7 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
     public void Init(object[] objs)
     {
         ObjectPool pool = ObjectPool.Instance;
-        GameObject level = pool.GetObj(levelPath + curIndexSong);
+        GameObject level = pool.GetObj(levelPath + curIndexSong + DifficultyChoice.LevelSuffix(DifficultyChoice.Current));
         // Without its level the song can't be played; the pool has logged the missing template.
         if (level == null) return;
         levelProxy = new LevelProxy(level);

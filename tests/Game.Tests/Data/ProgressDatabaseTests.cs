@@ -2,6 +2,7 @@ using Cadence.Data;
 using Cadence.Data.GameData;
 using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.Levels;
 using Microsoft.Data.Sqlite;
 
 namespace Cadence.Game.Tests.Data;
@@ -73,7 +74,7 @@ public class ProgressDatabaseTests
 
         StartLiveLayer();
 
-        Assert.Equal(1, Scalar(LocalDb(game), "pragma user_version"));
+        Assert.Equal(DataCtrl.NewVersion, Scalar(LocalDb(game), "pragma user_version"));
         Assert.Equal(1, Scalar(LocalDb(game), "SELECT count(*) FROM sqlite_master WHERE name = 'Marker'"));
         Assert.Equal(new[] { "1|0|0|1|0", "2|0|0|1|0", "3|0|0|1|0" }, Rows(LocalDb(game)));
         Assert.Equal(new[]
@@ -100,9 +101,9 @@ public class ProgressDatabaseTests
             StartLiveLayer();
 
             Assert.DoesNotContain(game.Infos, l => l.StartsWith("loadDB.bytes"));
-            Assert.Contains("version 1", game.Infos);
+            Assert.Contains($"version {DataCtrl.NewVersion}", game.Infos);
             Assert.Equal(new[] { "1|0|0|1|0", "2|900|3|1|1", "3|0|0|1|0" }, Rows(LocalDb(game)));
-            Assert.Equal(1, Scalar(LocalDb(game), "pragma user_version"));
+            Assert.Equal(DataCtrl.NewVersion, Scalar(LocalDb(game), "pragma user_version"));
         }
         finally
         {
@@ -170,7 +171,7 @@ public class ProgressDatabaseTests
         StartLiveLayer();
 
         Assert.Equal("these bytes were never a database, whatever the file name says", File.ReadAllText(LocalDb(game) + ".corrupt"));
-        Assert.Equal(1, Scalar(LocalDb(game), "pragma user_version"));
+        Assert.Equal(DataCtrl.NewVersion, Scalar(LocalDb(game), "pragma user_version"));
         Assert.Equal(3, Rows(LocalDb(game)).Count);
         Assert.Contains(game.Errors, e => e.Contains("couldn't be read") && e.Contains("gamedata.db.corrupt"));
         Assert.True(DataCtrl.Instance.songSqlite.IsSongExist(3));
@@ -201,5 +202,30 @@ public class ProgressDatabaseTests
         Assert.Same(first, DataCtrl.Instance);
         Assert.True(first.songSqlite.IsSongExist(1));
         Assert.Single(game.Infos, l => l.StartsWith("URI "));
+    }
+
+    [Fact]
+    public void A_file_of_the_first_version_keeps_its_rows_as_the_normal_bests_and_gains_the_other_difficulties()
+    {
+        using var assets = new AssetFolder();
+        string packaged = Path.Combine(assets.Path, "db", "gamedata.db");
+        Directory.CreateDirectory(Path.GetDirectoryName(packaged)!);
+        Execute(packaged, "CREATE TABLE Song ( id INT PRIMARY KEY, score INT, star INT, isUnlock INT, isFirstPass INT); "
+            + "INSERT INTO Song VALUES (1, 700, 2, 1, 1); INSERT INTO Song VALUES (4, 0, 0, 1, 0); pragma user_version = 1;");
+        using var game = new GameFixture(assets.Path);
+
+        SongSqlite songs = StartLiveLayer().songSqlite;
+
+        Assert.Equal(2, Scalar(LocalDb(game), "pragma user_version"));
+        Assert.Equal(new[] { "1|700|2|1|1", "4|0|0|1|0" }, Rows(LocalDb(game)));
+        Assert.Equal((0, 700, 0), (BestScores.Of(songs.GetSong(1), Difficulty.Easy), BestScores.Of(songs.GetSong(1), Difficulty.Normal), BestScores.Of(songs.GetSong(1), Difficulty.Hard)));
+
+        BestScores.Record(songs.GetSong(1), Difficulty.Hard, 950);
+        BestScores.Record(songs.GetSong(4), Difficulty.Normal, 300);
+
+        Assert.Equal((950, 700), (BestScores.Of(songs.GetSong(1), Difficulty.Hard), BestScores.Of(songs.GetSong(1), Difficulty.Normal)));
+        Assert.Equal(new[] { "1|700|2|1|1", "4|300|0|1|0" }, Rows(LocalDb(game)));
+        Assert.Equal(1, Scalar(LocalDb(game), "SELECT count(*) FROM SongBest"));
+        Assert.Empty(game.Errors);
     }
 }

@@ -103,6 +103,8 @@ public class LaunchTests
     [Fact]
     public void A_win_waits_for_the_boss_and_the_win_sequence_ends_two_and_a_half_seconds_after_it_starts()
     {
+        // The win's run to the boss crosses the whole level from the start: the test level, whatever song an earlier test left chosen.
+        LevelCtrl.curIndexSong = 0;
         using var game = new GameFixture();
         game.BootFirstScene();
         using var probe = new ResetProbe(game);

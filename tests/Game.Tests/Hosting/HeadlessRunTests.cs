@@ -1,4 +1,5 @@
 using Cadence.Engine.Diagnostics;
+using Cadence.Data;
 using Cadence.Hosting;
 using Microsoft.Data.Sqlite;
 
@@ -34,7 +35,7 @@ public class HeadlessRunTests : IDisposable
             db.Open();
             using SqliteCommand version = db.CreateCommand();
             version.CommandText = "pragma user_version";
-            Assert.Equal(1L, version.ExecuteScalar());
+            Assert.Equal((long)DataCtrl.NewVersion, version.ExecuteScalar());
             using SqliteCommand ids = db.CreateCommand();
             ids.CommandText = "SELECT group_concat(id) FROM (SELECT id FROM Song ORDER BY id)";
             Assert.Equal("1,2,3", ids.ExecuteScalar());

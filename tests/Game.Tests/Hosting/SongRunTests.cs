@@ -1,14 +1,33 @@
 using Cadence.Data;
 using Cadence.Hosting;
+using Cadence.Levels;
+using Quilmaro.ContentReader;
 
 namespace Cadence.Game.Tests.Hosting;
 
 /// <summary>Whole headless runs of every shipped song, as the command line makes them.</summary>
 public class SongRunTests
 {
-    public static TheoryData<int> Songs => new() { 1, 2, 3, 4, 5, 6, 7, 8 };
+    public static TheoryData<int, Difficulty> SongsAndDifficulties()
+    {
+        var data = new TheoryData<int, Difficulty>();
+        for (int song = 1; song <= 8; song++)
+            foreach (Difficulty difficulty in Enum.GetValues<Difficulty>()) data.Add(song, difficulty);
+        return data;
+    }
 
-    private static RunReport Run(int song, bool autoplay, string inputScript = null)
+    /// <summary>The time of the last note of the song's chart at a difficulty, read as the game reads it.</summary>
+    private static float LastNote(int song, Difficulty difficulty)
+    {
+        string assets = GamePaths.DefaultAssetsDir();
+        NoteGeneration.Password = ChartKey.FromJson(File.ReadAllText(Path.Combine(assets, "config", "chartkey.json")));
+        string name = File.ReadAllLines(Path.Combine(assets, "refdata", "song.txt")).Skip(2).Select(l => l.Split('\t')).Single(c => c[0] == song.ToString())[1];
+        List<NoteData> notes = null;
+        NoteGeneration.GetNotes(File.ReadAllBytes(Path.Combine(assets, "remote", name + ".bin")), DifficultyChoice.TabOf(difficulty), (n, _) => notes = n, _ => { });
+        return notes[^1].timeAppear;
+    }
+
+    private static RunReport Run(int song, bool autoplay, string inputScript = null, Difficulty? difficulty = null, double? seconds = null)
     {
         string data = Directory.CreateTempSubdirectory("cadence-run-").FullName;
         try
@@ -24,6 +43,8 @@ public class SongRunTests
                 InputScript = script,
                 DataDir = Path.Combine(data, "data"),
                 Report = report,
+                Difficulty = difficulty,
+                Seconds = seconds,
             }).Run();
             Assert.Equal(0, code);
             return RunReport.FromJson(File.ReadAllText(report));
@@ -35,15 +56,16 @@ public class SongRunTests
     }
 
     [Theory]
-    [MemberData(nameof(Songs))]
-    public void The_built_in_player_wins_every_song(int song)
+    [MemberData(nameof(SongsAndDifficulties))]
+    public void The_built_in_player_wins_every_song_at_every_difficulty(int song, Difficulty difficulty)
     {
-        RunReport r = Run(song, autoplay: true);
+        RunReport r = Run(song, autoplay: true, difficulty: difficulty);
 
         Assert.Equal("win", r.result);
         Assert.True(r.score > 0);
         Assert.True(r.cuts > 0);
         Assert.Equal(song, r.song);
+        Assert.Equal(difficulty.ToString(), r.difficulty);
         Assert.Equal(0, r.errors);
         // It taps the boss meter as a quick player does; a song unlocked on a fresh install furnishes the room on its first win.
         Assert.Equal("BossBreak", r.bossEnd);
@@ -51,15 +73,43 @@ public class SongRunTests
     }
 
     [Theory]
-    [MemberData(nameof(Songs))]
-    public void A_player_who_never_steers_loses_every_song(int song)
+    [MemberData(nameof(SongsAndDifficulties))]
+    public void A_player_who_never_steers_has_lost_before_two_fifths_of_the_song(int song, Difficulty difficulty)
     {
-        RunReport r = Run(song, autoplay: false, "1.0 down 540 960\n1.05 up 540 960\n");
+        // The tap comes at 1 s and the song starts after it, so at this game time less than 40 % of the song has played.
+        double stop = 1.0 + 0.4 * LastNote(song, difficulty);
+        RunReport r = Run(song, autoplay: false, "1.0 down 540 960\n1.05 up 540 960\n", difficulty, stop);
 
         Assert.Equal("lose", r.result);
         Assert.Equal(0, r.hearts);
         Assert.Null(r.bossEnd);
         Assert.False(r.room);
+    }
+
+    [Fact]
+    public void The_difficulty_given_once_is_kept_as_the_players_choice()
+    {
+        string data = Directory.CreateTempSubdirectory("cadence-run-").FullName;
+        try
+        {
+            RunReport Play(Difficulty? difficulty)
+            {
+                string report = Path.Combine(data, "r.json");
+                Assert.Equal(0, new GameRunner(new GameOptions
+                {
+                    Headless = true, Song = 2, Autoplay = true, DataDir = Path.Combine(data, "data"), Report = report, Difficulty = difficulty,
+                }).Run());
+                return RunReport.FromJson(File.ReadAllText(report));
+            }
+
+            Assert.Equal("Hard", Play(Difficulty.Hard).difficulty);
+            Assert.Equal("Hard", Play(null).difficulty);
+            Assert.Equal("Easy", Play(Difficulty.Easy).difficulty);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
@@ -59,6 +60,29 @@ public class SongListTests
             Assert.Same(list.playBtnSprites[unlocked ? 0 : 1], row.playBtn.gameObject.GetComponent<Cadence.Engine.UI.Image>().sprite);
             Assert.Equal(row.index == 2 ? "321" : "0", row.scoreTxt.text);
         }
+    }
+
+    [Fact]
+    public void The_difficulty_buttons_store_the_choice_mark_it_and_show_its_best_scores()
+    {
+        using var home = new HomeScreen();
+        home.Store(2, 321);
+        using var again = new HomeScreen(home.Game.DataPath);
+        UIMain list = again.List;
+        BestScores.Record(list.songDic[2].songData, Levels.Difficulty.Hard, 654);
+        Button Face(Levels.Difficulty d) => Cadence.Util.Util.GetChildControl<Button>(list.gameObject, DifficultyButtons.GroupPath + "/" + d);
+
+        Assert.Equal(Levels.Difficulty.Normal, DifficultyChoice.Current);
+        again.Tap(Face(Levels.Difficulty.Hard));
+
+        Assert.Equal(Levels.Difficulty.Hard, DifficultyChoice.Current);
+        Assert.Equal("654", list.songDic[2].scoreTxt.text);
+        Assert.NotEqual(Face(Levels.Difficulty.Hard).GetComponent<Cadence.Engine.UI.Image>().color, Face(Levels.Difficulty.Normal).GetComponent<Cadence.Engine.UI.Image>().color);
+        again.Tap(Face(Levels.Difficulty.Easy));
+        Assert.Equal("0", list.songDic[2].scoreTxt.text);
+        again.Tap(Face(Levels.Difficulty.Normal));
+        Assert.Equal("321", list.songDic[2].scoreTxt.text);
+        Assert.Empty(again.Game.Errors);
     }
 
     [Theory]

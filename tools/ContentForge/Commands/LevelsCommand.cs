@@ -6,8 +6,10 @@ using Quilmaro.ContentReader;
 namespace ContentForge.Commands;
 
 /// <summary>
-/// <c>levels [--out DIR] [--speed S]</c>: lays out a level for every song of the catalogue from its
-/// committed chart's Easy notes, and writes it as Level_&lt;index&gt;.json (default DIR assets/Prefab/Level).
+/// <c>levels [--out DIR] [--speed S]</c>: lays out a level for every song of the catalogue and every
+/// difficulty from its committed chart's tab for that difficulty, and writes it as
+/// Level_&lt;index&gt;.json for Normal, Level_&lt;index&gt;_Easy.json and Level_&lt;index&gt;_Hard.json
+/// (default DIR assets/Prefab/Level).
 /// </summary>
 public static class LevelsCommand
 {
@@ -24,32 +26,50 @@ public static class LevelsCommand
         byte[] key = ChartKeyFile.Load(layout.ChartKeyPath);
         Directory.CreateDirectory(folder);
         foreach (SongDefinition song in SongCatalog.All)
+        foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
         {
             string chart = Path.Combine(layout.RemoteFolder, song.Name + ".bin");
-            LevelPlan plan = LevelDesigner.Plan(RequestFor(song, File.ReadAllBytes(chart), key) with { Speed = speed });
-            string path = Path.Combine(folder, $"Level_{song.Index}.json");
+            LevelPlan plan = LevelDesigner.Plan(RequestFor(song, File.ReadAllBytes(chart), key, difficulty) with { Speed = speed });
+            string path = Path.Combine(folder, FileName(song.Index, difficulty));
             File.WriteAllText(path, LevelDesigner.ToJson(plan));
             int hazards = plan.Objects.Count(o => LevelTemplates.IsHazard(o.Template));
+            int walls = plan.Objects.Count(o => o.Template == LevelTemplates.MiniWall);
             int areas = plan.Objects.Count(o => o.Template.StartsWith("Area", StringComparison.Ordinal));
-            output.WriteLine($"{song.Name,-18} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} traps, {areas} areas, {plan.Zones.Count} zones)  -> {path}");
+            output.WriteLine($"{song.Name,-17} {difficulty,-6} {plan.Planes.Count,3} planes to z {plan.EndZ,6:F0}  {plan.Objects.Count,4} objects ({hazards} hazards, {walls} walls, {areas} areas, {plan.Zones.Count} zones), {plan.Decorations.Count} decorations  -> {path}");
         }
         return 0;
     }
 
-    /// <summary>A song's level request: its chart's Easy notes, in the sections its score was composed in.</summary>
-    public static LevelRequest RequestFor(SongDefinition song, byte[] chart, byte[] key)
+    /// <summary>The level's file name, the one the game loads for the song at the difficulty.</summary>
+    public static string FileName(int song, Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => $"Level_{song}_Easy.json",
+        Difficulty.Hard => $"Level_{song}_Hard.json",
+        _ => $"Level_{song}.json",
+    };
+
+    /// <summary>The chart tab a difficulty plays.</summary>
+    public static NoteTab TabOf(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => NoteTab.Easy,
+        Difficulty.Hard => NoteTab.Hard,
+        _ => NoteTab.Medium,
+    };
+
+    /// <summary>A song's level request at a difficulty: its chart's notes of that difficulty's tab, in the sections its score was composed in.</summary>
+    public static LevelRequest RequestFor(SongDefinition song, byte[] chart, byte[] key, Difficulty difficulty = Difficulty.Normal)
     {
         NoteGeneration.Password = key;
         List<NoteData> notes = null;
         string failure = null;
-        NoteGeneration.GetNotes(chart, NoteTab.Easy, (list, _) => notes = list, error => failure = error);
+        NoteGeneration.GetNotes(chart, TabOf(difficulty), (list, _) => notes = list, error => failure = error);
         if (notes == null) throw new InvalidDataException($"{song.Name}: the chart couldn't be read: {failure}");
         Score score = Composer.Compose(song);
         double beat = score.Tempo.SecondsPerBeat;
         var sections = score.Sections
             .Select(s => new SongSection(s.Kind, s.StartBeat * beat, s.EndBeat * beat, EnergyOf(s.Kind)))
             .ToList();
-        return new LevelRequest(song.Index, song.Seed, notes.Select(n => n.timeAppear).ToList(), song.Bpm, sections);
+        return new LevelRequest(song.Index, song.Seed, notes.Select(n => n.timeAppear).ToList(), song.Bpm, sections) { Difficulty = difficulty };
     }
 
     /// <summary>How loud the arrangement plays each kind of section.</summary>

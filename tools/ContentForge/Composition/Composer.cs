@@ -2,8 +2,9 @@ namespace ContentForge.Composition;
 
 /// <summary>
 /// Composes a song from its definition: the style's arrangement, one chord per bar, then drums,
-/// bass, chords, arpeggio and melodies written section by section. The same definition always
-/// gives the same score.
+/// bass, chords, arpeggio and melodies written section by section. A later verse, drop or break
+/// develops the first one's melody, a later drop doubles its lead with a bell an octave up, and some
+/// styles lift the key from their last drop on. The same definition always gives the same score.
 /// </summary>
 public static class Composer
 {
@@ -24,10 +25,16 @@ public static class Composer
         var versePhrase = MelodyWriter.NewPhrase(random, profile.VerseNotesPerBar);
         var dropPhrase = MelodyWriter.NewPhrase(random, profile.DropNotesPerBar);
         var breakPhrase = MelodyWriter.NewPhrase(random, profile.BreakNotesPerBar);
+        var laterVerse = versePhrase.Developed(random, profile.VerseNotesPerBar);
+        var laterDrop = dropPhrase.Developed(random, profile.DropNotesPerBar);
+        var laterBreak = breakPhrase.Developed(random, profile.BreakNotesPerBar);
+        var seen = new Dictionary<SectionKind, int>();
 
         foreach (var section in sections)
         {
             bool last = section == sections[^1];
+            bool later = seen.GetValueOrDefault(section.Kind) > 0;
+            seen[section.Kind] = seen.GetValueOrDefault(section.Kind) + 1;
             drums.Write(section, last);
             bass.Write(section, last);
             chords.Write(section, last);
@@ -35,17 +42,20 @@ public static class Composer
             switch (section.Kind)
             {
                 case SectionKind.Verse:
-                    melody.Write(section, versePhrase, Voice.Lead, profile.LeadLow, profile.LeadHigh - 3, 0.75f);
+                    melody.Write(section, later ? laterVerse : versePhrase, Voice.Lead, profile.LeadLow, profile.LeadHigh - 3, 0.75f);
                     break;
                 case SectionKind.Drop:
-                    melody.Write(section, dropPhrase, Voice.Lead, profile.LeadLow + 2, profile.LeadHigh, 0.95f);
+                    int from = events.Count;
+                    melody.Write(section, later ? laterDrop : dropPhrase, Voice.Lead, profile.LeadLow + 2, profile.LeadHigh, 0.95f);
+                    if (later) DoubleWithBell(events, from);
                     break;
                 case SectionKind.Break:
-                    melody.Write(section, breakPhrase, Voice.Bell, profile.LeadLow + 5, profile.LeadHigh + 7, 0.85f);
+                    melody.Write(section, later ? laterBreak : breakPhrase, Voice.Bell, profile.LeadLow + 5, profile.LeadHigh + 7, 0.85f);
                     break;
             }
         }
         AddClosingBell(profile, sections[^1], events);
+        if (profile.LastDropLift != 0) Lift(events, sections.Last(s => s.Kind == SectionKind.Drop).StartBeat, profile.LastDropLift);
 
         events.Sort((a, b) => a.Start != b.Start ? a.Start.CompareTo(b.Start) : a.Voice.CompareTo(b.Voice));
         return new Score(song, new Tempo(song.Bpm), sections, events);
@@ -62,6 +72,25 @@ public static class Composer
         }
         return sections;
     }
+
+    private static void DoubleWithBell(List<NoteEvent> events, int from)
+    {
+        int to = events.Count;
+        for (int i = from; i < to; i++)
+            if (events[i].Voice == Voice.Lead) events.Add(events[i] with { Voice = Voice.Bell, Pitch = events[i].Pitch + 12, Velocity = events[i].Velocity * 0.45f });
+    }
+
+    /// <summary>Every pitched part from <paramref name="beat"/> on moves up by <paramref name="semitones"/>: a key change.</summary>
+    private static void Lift(List<NoteEvent> events, double beat, int semitones)
+    {
+        for (int i = 0; i < events.Count; i++)
+        {
+            NoteEvent e = events[i];
+            if (e.Start >= beat && Pitched(e.Voice)) events[i] = e with { Pitch = e.Pitch + semitones };
+        }
+    }
+
+    private static bool Pitched(Voice voice) => voice is Voice.Bass or Voice.Pad or Voice.Keys or Voice.Stab or Voice.Arp or Voice.Lead or Voice.Bell;
 
     /// <summary>The tonic struck on a bell with the last crash, so the song ends on home.</summary>
     private static void AddClosingBell(StyleProfile profile, Section outro, List<NoteEvent> events)

@@ -3,7 +3,8 @@ namespace ContentForge.Composition;
 /// <summary>
 /// Writes a melody from motifs: four-bar phrases of call, varied call, call and answer, the last
 /// bar of a section a cadence onto the chord's root. Notes on the beats land on chord tones; the rest
-/// move by scale steps, kept inside the voice's register.
+/// move by scale steps, kept inside the voice's register. A pitch that already carries a fifth of the
+/// melody gives way to the next chord tone, so the tune never circles one note.
 /// </summary>
 public sealed class MelodyWriter
 {
@@ -11,7 +12,13 @@ public sealed class MelodyWriter
     private readonly HarmonyPlan harmony;
     private readonly Scale scale;
     private readonly List<NoteEvent> output;
+    private readonly Dictionary<int, int> uses = new();
+    private int written;
     private int previous;
+
+    /// <summary>The most of the melody one pitch may carry, once there is enough melody to count.</summary>
+    private const double MostOnePitch = 0.2;
+    private const int CountFrom = 10;
 
     public MelodyWriter(StyleProfile profile, HarmonyPlan harmony, Scale melodyScale, List<NoteEvent> output)
     {
@@ -21,8 +28,21 @@ public sealed class MelodyWriter
         this.output = output;
     }
 
-    /// <summary>The motifs one section type keeps for the whole song, so a second drop repeats the first's hook.</summary>
-    public sealed record Phrase(Motif Call, Motif Answer, Motif Cadence);
+    /// <summary>
+    /// The motifs of a section type: the call that is its hook, the turn heard in its second bar (the call
+    /// varied), the answer and the cadence.
+    /// </summary>
+    public sealed record Phrase(Motif Call, Motif Answer, Motif Cadence)
+    {
+        public Motif Turn { get; init; } = Call.Varied();
+
+        /// <summary>The same hook with a new turn and a new answer: how a later verse or drop brings new material.</summary>
+        public Phrase Developed(Random random, int notesPerBar) => this with
+        {
+            Turn = Motif.Generate(random, notesPerBar + 1, cadence: false),
+            Answer = Motif.Generate(random, Math.Max(2, notesPerBar), cadence: false),
+        };
+    }
 
     public static Phrase NewPhrase(Random random, int notesPerBar) => new(
         Motif.Generate(random, notesPerBar, cadence: false),
@@ -39,7 +59,7 @@ public sealed class MelodyWriter
             var motif = cadence ? phrase.Cadence
                 : (local % 4) switch
                 {
-                    1 => phrase.Call.Varied(),
+                    1 => phrase.Turn,
                     3 => phrase.Answer,
                     _ => phrase.Call,
                 };
@@ -58,8 +78,13 @@ public sealed class MelodyWriter
             if (step % 4 == 0) degree = NearestChordTone(degree, chord, direction);
             degree = Fold(degree, low, high);
             if (i > 0 && degree == previous) degree = StepAway(degree, chord, direction >= 0 ? 1 : -1, low, high);
-            if (cadence && i == motif.Count - 1) degree = Fold(NearestRoot(degree, chord), low, high);
+            bool closing = cadence && i == motif.Count - 1;
+            if (closing) degree = Fold(NearestRoot(degree, chord), low, high);
+            else if (written >= CountFrom && uses.GetValueOrDefault(scale.PitchOf(degree)) > MostOnePitch * written)
+                degree = StepAway(degree, chord, direction >= 0 ? 1 : -1, low, high);
             previous = degree;
+            uses[scale.PitchOf(degree)] = uses.GetValueOrDefault(scale.PitchOf(degree)) + 1;
+            written++;
             float accent = step % 4 == 0 ? 1f : 0.85f;
             output.Add(new NoteEvent(voice, profile.StepBeat(bar, step), motif.Lengths[i] / 4.0, scale.PitchOf(degree), level * accent));
         }

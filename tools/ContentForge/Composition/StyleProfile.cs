@@ -13,6 +13,8 @@ public sealed record StyleProfile
     public required int[] DropChords { get; init; }
     public required int[] BreakChords { get; init; }
     public required IReadOnlyList<(SectionKind Kind, int Bars)> Plan { get; init; }
+    /// <summary>Semitones the song rises by from its last drop to the end: the lift of a final chorus.</summary>
+    public int LastDropLift { get; init; }
     public required DrumGroove Groove { get; init; }
     public required BarFigure Bass { get; init; }
     public CompStyle Comp { get; init; }

@@ -3,34 +3,53 @@ namespace ContentForge.Composition;
 /// <summary>The eight styles of the shipped songs.</summary>
 public static class StyleProfiles
 {
-    private static readonly (SectionKind, int)[] LongPlan =
+    // Each style arranges its song its own way, so no two songs share their order of sections.
+    private static readonly (SectionKind, int)[] SynthwavePlan =
     [
         (SectionKind.Intro, 4), (SectionKind.Verse, 8), (SectionKind.Build, 4), (SectionKind.Drop, 8),
         (SectionKind.Break, 4), (SectionKind.Build, 4), (SectionKind.Drop, 8), (SectionKind.Outro, 4),
     ];
 
-    private static readonly (SectionKind, int)[] LongPlanWithSecondVerse =
+    private static readonly (SectionKind, int)[] LofiPlan =
     [
-        (SectionKind.Intro, 4), (SectionKind.Verse, 8), (SectionKind.Build, 4), (SectionKind.Drop, 8),
-        (SectionKind.Break, 4), (SectionKind.Verse, 4), (SectionKind.Build, 4), (SectionKind.Drop, 8), (SectionKind.Outro, 4),
+        (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 4),
+        (SectionKind.Verse, 4), (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Outro, 2),
     ];
 
-    private static readonly (SectionKind, int)[] MidPlan =
+    private static readonly (SectionKind, int)[] RockPlan =
     [
-        (SectionKind.Intro, 4), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 8),
-        (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Outro, 2),
+        (SectionKind.Intro, 4), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Verse, 8),
+        (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Break, 4), (SectionKind.Drop, 4), (SectionKind.Outro, 2),
     ];
 
-    private static readonly (SectionKind, int)[] ShortPlan =
+    private static readonly (SectionKind, int)[] PopPlan =
     [
         (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 8),
-        (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Outro, 2),
+        (SectionKind.Break, 4), (SectionKind.Verse, 4), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Outro, 2),
     ];
 
-    private static readonly (SectionKind, int)[] ShortPlanFullSecondDrop =
+    private static readonly (SectionKind, int)[] HousePlan =
     [
-        (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 8),
-        (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Outro, 2),
+        (SectionKind.Intro, 4), (SectionKind.Build, 4), (SectionKind.Drop, 8), (SectionKind.Break, 8),
+        (SectionKind.Verse, 4), (SectionKind.Build, 4), (SectionKind.Drop, 8), (SectionKind.Outro, 4),
+    ];
+
+    private static readonly (SectionKind, int)[] ChillPlan =
+    [
+        (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Break, 2), (SectionKind.Verse, 4), (SectionKind.Build, 2),
+        (SectionKind.Drop, 8), (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Outro, 2),
+    ];
+
+    private static readonly (SectionKind, int)[] BreakbeatPlan =
+    [
+        (SectionKind.Intro, 2), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Verse, 8), (SectionKind.Build, 4),
+        (SectionKind.Drop, 8), (SectionKind.Break, 4), (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Outro, 2),
+    ];
+
+    private static readonly (SectionKind, int)[] BalladPlan =
+    [
+        (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Verse, 4),
+        (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Break, 2), (SectionKind.Outro, 2),
     ];
 
     public static StyleProfile For(SongStyle style) => style switch
@@ -44,7 +63,8 @@ public static class StyleProfiles
             VerseChords = [0, 5, 2, 6],
             DropChords = [5, 6, 0, 0],
             BreakChords = [3, 5, 6, 4],
-            Plan = LongPlan,
+            Plan = SynthwavePlan,
+            LastDropLift = 2,
             Groove = new DrumGroove(
                 new DrumPattern("x...x...x...x...", "....x.......x...", "................", "..o...o...o...o.", "................"),
                 new DrumPattern("x...x...x...x...", "....x.......x...", "....o.......o...", "g.x.g.x.g.x.g.x.", "................"),
@@ -67,7 +87,7 @@ public static class StyleProfiles
             VerseChords = [1, 4, 0, 5],
             DropChords = [3, 2, 1, 4],
             BreakChords = [3, 4, 2, 5],
-            Plan = ShortPlan,
+            Plan = LofiPlan,
             Groove = new DrumGroove(
                 new DrumPattern("x.........x.....", "....x.......x...", "................", "o.g.o.g.o.g.o.g.", "................"),
                 new DrumPattern("x.......x.x.....", "....x.......x..g", "................", "o.g.o.g.o.g.o.g.", "................"),
@@ -91,7 +111,7 @@ public static class StyleProfiles
             VerseChords = [0, 5, 6, 0],
             DropChords = [0, 2, 6, 5],
             BreakChords = [5, 6, 3, 4],
-            Plan = LongPlanWithSecondVerse,
+            Plan = RockPlan,
             Groove = new DrumGroove(
                 new DrumPattern("x.....x.x.......", "....x.......x...", "................", "x.o.x.o.x.o.x.o.", "................"),
                 new DrumPattern("x.....x.x.x.....", "....x.......x...", "................", "x.o.x.o.x.o.x.o.", "................"),
@@ -114,7 +134,8 @@ public static class StyleProfiles
             VerseChords = [0, 4, 5, 3],
             DropChords = [3, 0, 4, 5],
             BreakChords = [5, 3, 0, 4],
-            Plan = MidPlan,
+            Plan = PopPlan,
+            LastDropLift = 1,
             Groove = new DrumGroove(
                 new DrumPattern("x.....x.x.......", "................", "....x.......x...", "x.o.x.o.x.o.x.o.", "................"),
                 new DrumPattern("x.....x.x...x...", "....o.......o...", "....x.......x...", "xgogxgogxgogxgog", "..............o."),
@@ -140,7 +161,7 @@ public static class StyleProfiles
             VerseChords = [0, 3, 0, 3],
             DropChords = [0, 3, 6, 3],
             BreakChords = [6, 3, 0, 0],
-            Plan = LongPlan,
+            Plan = HousePlan,
             Groove = new DrumGroove(
                 new DrumPattern("x...x...x...x...", "................", "....x.......x...", ".g.g.g.g.g.g.g.g", "..o...o...o...o."),
                 new DrumPattern("x...x...x...x...", "................", "....x.......x...", "gggggggggggggggg", "..x...x...x...x."),
@@ -164,7 +185,7 @@ public static class StyleProfiles
             VerseChords = [0, 2, 5, 3],
             DropChords = [3, 4, 2, 5],
             BreakChords = [5, 3, 1, 4],
-            Plan = ShortPlanFullSecondDrop,
+            Plan = ChillPlan,
             Groove = new DrumGroove(
                 new DrumPattern("x.........x.....", "....o.......o...", "................", "gggggggggggggggg", "................"),
                 new DrumPattern("x.....x...x.....", "....x.......x...", "................", "gogogogogogogogo", "..............o."),
@@ -189,7 +210,7 @@ public static class StyleProfiles
             VerseChords = [0, 6, 5, 6],
             DropChords = [0, 3, 6, 5],
             BreakChords = [5, 3, 6, 4],
-            Plan = LongPlanWithSecondVerse,
+            Plan = BreakbeatPlan,
             Groove = new DrumGroove(
                 new DrumPattern("x.........x.....", "....x.......x...", "................", "x.o.x.o.x.o.x.o.", "................"),
                 new DrumPattern("x.x.......xx....", "....x..g.g..x..g", "................", "x.o.x.o.x.o.x.o.", "..............o."),
@@ -212,7 +233,8 @@ public static class StyleProfiles
             VerseChords = [0, 5, 3, 4],
             DropChords = [3, 4, 2, 5],
             BreakChords = [5, 3, 0, 4],
-            Plan = ShortPlan,
+            Plan = BalladPlan,
+            LastDropLift = 2,
             Groove = new DrumGroove(
                 new DrumPattern("x.........x.....", "........x.......", "................", "o.g.o.g.o.g.o.g.", "................"),
                 new DrumPattern("x......x..x.....", "........x.......", "................", "o.g.o.g.o.g.o.g.", "..............o."),

@@ -9,12 +9,20 @@ namespace ContentForge.Production;
 
 /// <summary>
 /// Makes one song's files: composes it, renders it, encodes DIR/name.mp3, checks the encoded
-/// file against the rendering, and writes the enciphered chart DIR/name.bin.
+/// file against the rendering, and writes the enciphered chart DIR/name.bin. Encoding can push a
+/// peak back over the ceiling the rendering was limited to; such a song is turned down by the excess
+/// and encoded again, until its decoded true peak is at most <see cref="TruePeakCeilingDb"/>.
 /// </summary>
 public sealed class SongProducer
 {
     private const int MaxLag = 1200;
     private const double ProbeSeconds = 1.5;
+
+    public const double TruePeakCeilingDb = -1.0;
+
+    /// <summary>Aim this far below the ceiling when turning a song down, so one more encode is enough.</summary>
+    private const double TrimMarginDb = 0.15;
+    private const int MaxEncodes = 4;
 
     private readonly LameEncoder encoder;
     private readonly byte[] password;
@@ -30,9 +38,15 @@ public sealed class SongProducer
         var score = Composer.Compose(song);
         var rendering = SongRenderer.Render(score);
         string mp3 = Path.Combine(folder, song.Name + ".mp3");
-        encoder.Encode(rendering.Audio, mp3);
-
-        var decoded = Mp3Reader.Read(mp3);
+        StereoBuffer decoded = null;
+        double truePeak = double.PositiveInfinity;
+        for (int encode = 0; encode < MaxEncodes && truePeak > TruePeakCeilingDb; encode++)
+        {
+            if (decoded != null) rendering.Audio.Scale((float)Math.Pow(10, (TruePeakCeilingDb - TrimMarginDb - truePeak) / 20));
+            encoder.Encode(rendering.Audio, mp3);
+            decoded = Mp3Reader.Read(mp3);
+            truePeak = TruePeakMeter.Db(decoded);
+        }
         var (lag, correlation) = ProbeAlignment(score, rendering.Audio, decoded);
 
         byte[] midi = ChartWriter.Write(score);
@@ -40,7 +54,7 @@ public sealed class SongProducer
         int easyNotes = AccentPicker.Pick(score, ChartTab.All.Single(t => t.Tab == NoteTab.Easy)).Count;
 
         return new SongReport(song.Name, rendering.Audio.DurationSeconds, LoudnessMeter.GatedRmsDb(rendering.Audio),
-            rendering.LimiterReductionDb, LoudnessMeter.PeakDb(decoded), easyNotes, lag, correlation, written);
+            rendering.LimiterReductionDb, truePeak, easyNotes, lag, correlation, written);
     }
 
     /// <summary>Cross-correlates a busy stretch (just into the first drop) of the decoded file with the rendering.</summary>

@@ -6,17 +6,17 @@ public sealed record SongReport(
     double Seconds,
     double LoudnessDb,
     double LimiterReductionDb,
-    double DecodedPeakDb,
+    double DecodedTruePeakDb,
     int EasyNotes,
     int Lag,
     double Correlation,
     bool ChartWritten)
 {
-    /// <summary>The encoded song starts exactly where the rendering does and does not clip.</summary>
-    public bool EncodedFaithfully => Lag == 0 && Correlation > 0.9 && DecodedPeakDb < 0;
+    /// <summary>The encoded song starts exactly where the rendering does and keeps its true peak under the ceiling.</summary>
+    public bool EncodedFaithfully => Lag == 0 && Correlation > 0.9 && DecodedTruePeakDb <= SongProducer.TruePeakCeilingDb;
 
     public override string ToString() =>
         $"{Name,-17} {Seconds,6:F1} s  loudness {LoudnessDb,5:F1} dB  limiter {LimiterReductionDb,4:F1} dB  " +
-        $"decoded peak {DecodedPeakDb,5:F1} dBFS  start lag {Lag} (r={Correlation:F3})  easy notes {EasyNotes}" +
+        $"decoded true peak {DecodedTruePeakDb,5:F2} dBTP  start lag {Lag} (r={Correlation:F3})  easy notes {EasyNotes}" +
         (ChartWritten ? "" : "  (chart unchanged)");
 }

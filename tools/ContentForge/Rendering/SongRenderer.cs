@@ -13,8 +13,8 @@ namespace ContentForge.Rendering;
 /// </summary>
 public static class SongRenderer
 {
-    /// <summary>Peak ceiling, with headroom for the overshoot MP3 encoding adds to peaks.</summary>
-    public const double Ceiling = 0.85;
+    /// <summary>True-peak ceiling (-1.8 dBTP), with headroom for the overshoot MP3 encoding adds to peaks.</summary>
+    public const double Ceiling = 0.813;
 
     private const int SampleRate = StereoBuffer.DefaultSampleRate;
     private const double LongestVoiceSeconds = 8;
@@ -69,9 +69,10 @@ public static class SongRenderer
         reverbSend.MixFrom(echoes, 0.3f);
         master.MixFrom(new Reverb(kit.ReverbRoom, kit.ReverbDamping, 0.018).Process(reverbSend), 1);
 
+        SectionDynamics.Apply(master, score, fromSeconds);
         ApplyMasterChain(master, kit);
         double preLimiterPeak = LoudnessMeter.PeakDb(master);
-        double reduction = new PeakLimiter(Ceiling).Process(master);
+        double reduction = new PeakLimiter(Ceiling, truePeak: true).Process(master);
         return new RenderResult(master, preLimiterPeak, reduction);
     }
 

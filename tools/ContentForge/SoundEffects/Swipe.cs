@@ -5,7 +5,7 @@ namespace ContentForge.SoundEffects;
 
 /// <summary>
 /// One blade stroke: an air whoosh (noise through a band that sweeps up, panned across as the
-/// blade passes) and the ring of the edge (a few inharmonic partials) from the moment it cuts.
+/// blade passes), the bite of the edge and its ring (a few inharmonic partials) from the moment it cuts.
 /// </summary>
 public sealed record Swipe(double Length, double LowHz, double HighHz, double RingHz, double PanFrom, double PanTo, uint Seed)
 {
@@ -36,7 +36,9 @@ public sealed record Swipe(double Length, double LowHz, double HighHz, double Ri
                     ring += Math.Sin(2 * Math.PI * RingHz * RingRatios[i] * since) * Math.Exp(-since / (0.16 / (i + 1))) / (i + 1.5);
                 ring *= Math.Min(1, since / 0.002);
             }
-            double sample = 0.9 * whoosh + 0.35 * ring;
+            // The bite of the edge: a few milliseconds of bright noise where the blade cuts.
+            double bite = t >= cutAt && t < cutAt + 0.004 ? air.HighPass(noise.Next()) * (1 - (t - cutAt) / 0.004) : 0;
+            double sample = 0.9 * whoosh + 0.55 * ring + 0.6 * bite;
             var (left, right) = Panning.Gains(PanFrom + (PanTo - PanFrom) * progress);
             target.Add(start + n, (float)(sample * left), (float)(sample * right));
         }

@@ -11,14 +11,17 @@ public sealed class SwordSlash : ISoundEffect
 {
     private static readonly Swipe[][] Strokes =
     [
-        [new Swipe(0.13, 900, 5200, 3150, -0.5, 0.5, 11)],
-        [new Swipe(0.11, 1100, 6200, 3500, 0.5, -0.5, 23)],
-        [new Swipe(0.16, 800, 4600, 2900, -0.4, 0.6, 37)],
-        [new Swipe(0.12, 1000, 5800, 3800, 0.6, -0.4, 41)],
-        [new Swipe(0.1, 900, 5400, 3300, -0.5, 0.5, 53), new Swipe(0.1, 1200, 6800, 3900, 0.5, -0.5, 59)],
+        [new Swipe(0.13, 1500, 8400, 3900, -0.5, 0.5, 11)],
+        [new Swipe(0.11, 1800, 9200, 4300, 0.5, -0.5, 23)],
+        [new Swipe(0.16, 1300, 7600, 3600, -0.4, 0.6, 37)],
+        [new Swipe(0.12, 1600, 8800, 4600, 0.6, -0.4, 41)],
+        [new Swipe(0.1, 1500, 8600, 4000, -0.5, 0.5, 53), new Swipe(0.1, 1900, 9800, 4800, 0.5, -0.5, 59)],
     ];
 
     private const double DoubleGap = 0.16;
+
+    /// <summary>The strokes are saturated so their edge carries over the loudest drop at the level the game plays them.</summary>
+    private const double Drive = 2.5;
 
     private readonly int index;
 
@@ -36,6 +39,6 @@ public sealed class SwordSlash : ISoundEffect
         int length = strokes.Select((s, i) => i * gap + s.Samples(rate)).Max();
         var sound = new StereoBuffer(length);
         for (int i = 0; i < strokes.Length; i++) strokes[i].RenderInto(sound, i * gap);
-        return EffectMastering.Finish(sound);
+        return EffectMastering.Finish(EffectMastering.Densify(sound, Drive));
     }
 }

@@ -51,9 +51,43 @@ public sealed class SongSqlite
         DataCtrl.Instance.Write(command);
     }
 
-    /// <summary>The migration step to <paramref name="version"/>; version 1 makes the table and unlocks the first songs.</summary>
+    /// <summary>Best scores by song and difficulty (0 Easy, 2 Hard) beside the Song table, whose score is Normal's.</summary>
+    public const string BestTable = "SongBest";
+
+    private const string CreateBest = "CREATE TABLE IF NOT EXISTS SongBest ( id INT, difficulty INT, score INT, PRIMARY KEY (id, difficulty) )";
+    private const string SelectBest = "SELECT score FROM SongBest WHERE id = $id AND difficulty = $difficulty";
+    private const string WriteBest = "INSERT OR REPLACE INTO SongBest ( id, difficulty, score ) VALUES ( $id, $difficulty, $score )";
+
+    /// <summary>The best score of the song at a difficulty; none recorded reads as 0.</summary>
+    public int GetBest(int id, int difficulty)
+    {
+        using SqliteCommand command = DataCtrl.Instance.GetDBCommand().SetStatement(SelectBest, id);
+        command.Parameters.AddWithValue("$difficulty", difficulty);
+        object score = command.ExecuteScalar();
+        return score is null or DBNull ? 0 : Convert.ToInt32(score, System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void SetBest(int id, int difficulty, int score)
+    {
+        using SqliteCommand command = DataCtrl.Instance.GetDBCommand().SetStatement(WriteBest, id);
+        command.Parameters.AddWithValue("$difficulty", difficulty);
+        command.Parameters.AddWithValue("$score", score);
+        command.ExecuteNonQuery();
+    }
+
+    /// <summary>
+    /// The migration step to <paramref name="version"/>: version 1 makes the table and unlocks the first songs;
+    /// version 2 adds the table of the other difficulties' best scores and leaves the Song table as it is.
+    /// </summary>
     public void HandleVersion(int version)
     {
+        if (version == 2)
+        {
+            using SqliteCommand step = DataCtrl.Instance.GetDBCommand();
+            step.CommandText = CreateBest;
+            step.ExecuteNonQuery();
+            return;
+        }
         if (version != 1) return;
         using (SqliteCommand create = DataCtrl.Instance.GetDBCommand())
         {

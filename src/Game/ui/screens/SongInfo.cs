@@ -52,7 +52,7 @@ public sealed class SongInfo
         if (picture != null && sprites != null && sprites.Length >= 2) picture.sprite = songData != null ? sprites[0] : sprites[1];
         if (songTxt != null) songTxt.text = RefSong.cacheMap.TryGetValue(index, out RefSong song) ? song.Name : "";
         if (index == MusicCtrl.Instance.LastSong) SetDisc(true);
-        if (scoreTxt != null) scoreTxt.text = songData != null ? songData.score.ToString() : "0";
+        if (scoreTxt != null) scoreTxt.text = songData != null ? BestScores.Of(songData, DifficultyChoice.Current).ToString() : "0";
     }
 
     public void SetDisc(bool isPlay)

@@ -52,6 +52,7 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
     [NonSerialized] public Transform mainChaUI;
     [NonSerialized] public bool isFirst;
     [NonSerialized] public readonly List<int> songRecommend = new();
+    [NonSerialized] public DifficultyButtons difficulty;
 
     protected override void InitCtrl()
     {
@@ -69,6 +70,7 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         skinBtn?.onClick.AddListener(() => SwitchTo<UISkin>());
         settingBtn?.onClick.AddListener(() => SwitchTo<UISetting>());
         rowTemplate?.SetActive(false);
+        difficulty = new DifficultyButtons(root, ShowBestScores);
         isFirst = true;
     }
 
@@ -131,6 +133,12 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         music.LastSong = LocalSave.LastSongDefault;
         if (songName != null && RefSong.cacheMap.TryGetValue(music.LastSong, out RefSong current)) songName.text = current.Name;
         if (songDic.TryGetValue(music.LastSong, out SongInfo first)) first.SetDisc(true);
+    }
+
+    /// <summary>Every row again, with the best scores of the difficulty now chosen.</summary>
+    private void ShowBestScores()
+    {
+        foreach (SongInfo row in songDic.Values) row.SetAttribute();
     }
 
     /// <summary>Rows hang from the top of the content, one pitch apart.</summary>

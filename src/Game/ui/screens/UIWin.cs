@@ -63,12 +63,12 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
         int runScore = MainCharacterCtrl.Instance.mainCharacterProxy?.score ?? 0;
         UIMain list = UIMain.Instance;
         SongData stored = DataCtrl.Instance.songSqlite.GetSong(list.curIndex);
-        bool beaten = stored != null && stored.score < runScore;
+        Levels.Difficulty difficulty = DifficultyChoice.Current;
+        bool beaten = stored != null && BestScores.Of(stored, difficulty) < runScore;
         newBest?.SetActive(beaten);
         if (beaten)
         {
-            stored.score = runScore;
-            DataCtrl.Instance.songSqlite.UpdateSong(stored);
+            BestScores.Record(stored, difficulty, runScore);
             if (list.songDic.TryGetValue(list.curIndex, out SongInfo row))
             {
                 row.songData = stored;

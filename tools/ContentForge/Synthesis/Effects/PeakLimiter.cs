@@ -5,16 +5,19 @@ namespace ContentForge.Synthesis.Effects;
 /// <summary>
 /// Offline brick-wall limiter. The gain needed at each sample is spread over a look-around
 /// window (minimum, then moving average), so the gain is already down when a peak arrives and
-/// never steps; release is exponential. Every sample ends at or below the ceiling.
+/// never steps; release is exponential. Every sample ends at or below the ceiling; with
+/// <c>truePeak</c> the peaks between the samples are held to it too.
 /// </summary>
 public sealed class PeakLimiter
 {
     private readonly float ceiling;
     private readonly int window;
     private readonly double releaseCoefficient;
+    private readonly bool truePeak;
 
-    public PeakLimiter(double ceiling, double lookSeconds = 0.0015, double releaseSeconds = 0.08, int sampleRate = StereoBuffer.DefaultSampleRate)
+    public PeakLimiter(double ceiling, double lookSeconds = 0.0015, double releaseSeconds = 0.08, int sampleRate = StereoBuffer.DefaultSampleRate, bool truePeak = false)
     {
+        this.truePeak = truePeak;
         this.ceiling = (float)ceiling;
         window = Math.Max(2, (int)(lookSeconds * sampleRate));
         releaseCoefficient = 1 - Math.Exp(-1 / (releaseSeconds * sampleRate));
@@ -25,9 +28,13 @@ public sealed class PeakLimiter
     {
         int length = buffer.Length;
         var wanted = new float[length];
+        float[] left = truePeak ? TruePeakMeter.Envelope(buffer.Left) : null;
+        float[] right = truePeak ? TruePeakMeter.Envelope(buffer.Right) : null;
         for (int i = 0; i < length; i++)
         {
-            float peak = Math.Max(Math.Abs(buffer.Left[i]), Math.Abs(buffer.Right[i]));
+            float peak = truePeak
+                ? Math.Max(Math.Max(left[i], right[i]), Math.Max(left[Math.Max(0, i - 1)], right[Math.Max(0, i - 1)]))
+                : Math.Max(Math.Abs(buffer.Left[i]), Math.Abs(buffer.Right[i]));
             wanted[i] = peak > ceiling ? ceiling / peak : 1f;
         }
 
