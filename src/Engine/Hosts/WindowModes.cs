@@ -17,7 +17,6 @@ internal sealed class WindowModes : IFrameSystem
     public const string VSyncKey = "VSYNC";
 
     private readonly EngineRuntime _runtime;
-    private (int x, int y, int w, int h) _placement;
 
     public WindowModes(EngineRuntime runtime) => _runtime = runtime;
 
@@ -32,7 +31,6 @@ internal sealed class WindowModes : IFrameSystem
         int w = prefs.GetInt(WidthKey, 0), h = prefs.GetInt(HeightKey, 0);
         if (w >= 180 && h >= 180) Raylib.SetWindowSize(w, h);
         if (prefs.HasKey(XKey) && prefs.HasKey(YKey)) PlaceOnScreen(prefs.GetInt(XKey, 0), prefs.GetInt(YKey, 0));
-        _placement = Current();
         SetVSync(prefs.GetInt(VSyncKey, 1) == 1);
         if (prefs.GetInt(FullscreenKey, 0) == 1) SetFullscreen(true);
     }
@@ -73,14 +71,13 @@ internal sealed class WindowModes : IFrameSystem
         if (input.GetKeyDown(KeyCode.F11) || alt && input.GetKeyDown(KeyCode.Return)) SetFullscreen(!Fullscreen);
     }
 
-    /// <summary>Stores the windowed placement when it changed; the window keeps it until closed or made fullscreen.</summary>
+    /// <summary>Stores the windowed placement when it differs from the stored one; called as the window closes or goes fullscreen.</summary>
     public void KeepPlacement()
     {
         if (Fullscreen) return;
         var now = Current();
-        if (now == _placement) return;
-        _placement = now;
         var prefs = _runtime.Prefs;
+        if (prefs.HasKey(XKey) && now == (prefs.GetInt(XKey, 0), prefs.GetInt(YKey, 0), prefs.GetInt(WidthKey, 0), prefs.GetInt(HeightKey, 0))) return;
         prefs.SetInt(XKey, now.x);
         prefs.SetInt(YKey, now.y);
         prefs.SetInt(WidthKey, now.w);

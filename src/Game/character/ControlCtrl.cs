@@ -1,7 +1,6 @@
 using Cadence.Engine.Audio;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
-using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Flow;
 using Cadence.UI.Framework;
@@ -51,7 +50,7 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
     public void OnUpdate()
     {
         Launch launch = Launch.Instance;
-        if ((Input.GetMouseButtonDown(0) || TapKey()) && launch.gameState == GameStateType.Ready)
+        if ((Input.GetMouseButtonDown(0) || PlayerInput.Down(PlayAction.Tap)) && launch.gameState == GameStateType.Ready && !OptionsOpen())
         {
             launch.gameState = GameStateType.Playing;
             UIIngame.Instance?.ActiveTut(false);
@@ -73,8 +72,8 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
         if (steer != 0) delta = new Vector2(steer * KeyDragPerSecond * Time.fixedDeltaTime, 0f);
     }
 
-    /// <summary>The tap key, unless a window over the play takes the keys (the options opened before the first tap).</summary>
-    private static bool TapKey() => PlayerInput.Down(PlayAction.Tap) && FocusNavigator.Instance?.Window == null;
+    /// <summary>The options opened over a play before its first tap take its taps and keys.</summary>
+    private static bool OptionsOpen() => WindowMgr.Instance.openList.Contains(nameof(UIOptions));
 
     /// <summary>The tap key works the boss's tap meter as a tap on it does; it is read every frame, as the display reads taps.</summary>
     protected override void Update()

@@ -3,6 +3,8 @@ using Cadence.Data;
 using Cadence.Engine.InputSystem;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.UI.Framework;
+using Cadence.UI.Screens;
 
 namespace Cadence.Game.Tests.Character;
 
@@ -94,5 +96,26 @@ public class KeySteeringTests
         float x = stage.HeroPosition.x;
         stage.Game.Frames(10);
         Assert.True(stage.HeroPosition.x < x);
+    }
+
+    [Fact]
+    public void The_tap_key_works_the_boss_meter_as_a_tap_on_it_does()
+    {
+        using var stage = new HeroStage();
+        var keys = new Keyboard();
+        stage.Game.Runtime.Input.Backend = keys;
+        WindowMgr.Instance.OpenWindow<UIIngame>();
+        Send.SendMsg(SendType.TapSlashBoss, Send.Empty);
+        Launch.Instance.gameState = GameStateType.Win;
+        UIIngame hud = UIIngame.Instance;
+        Assert.Equal(0f, hud.tapValue.fillAmount);
+
+        keys.Tap(KeyCode.Space);
+        stage.Game.Frames(1);
+        keys.Tap(KeyCode.PadA);
+        stage.Game.Frames(1);
+        // Each tap is worth two steps once its fill tween has run or been cut short.
+        stage.Game.Frames(8);
+        Assert.True(hud.tapValue.fillAmount > 2.5f * UIIngame.TapStep, hud.tapValue.fillAmount.ToString());
     }
 }

@@ -128,6 +128,10 @@ public class DesktopWindowTests
             Xdo("key F11");
             Until(host, () => !Screen.fullScreen, 120, "F11 went back to the window");
             Assert.Equal(0, runtime.Prefs.GetInt("WINDOW_FULLSCREEN", -1));
+            // Closing keeps the windowed size for the next start.
+            host.Dispose();
+            Assert.Equal(WindowHost.DefaultWidth, runtime.Prefs.GetInt("WINDOW_W", 0));
+            Assert.Equal(WindowHost.DefaultHeight, runtime.Prefs.GetInt("WINDOW_H", 0));
         }
         finally
         {

@@ -264,4 +264,27 @@ public class OptionsWindowTests
         Assert.Equal("playBtn", focused.gameObject.name);
         Assert.True(Shown(focused.GetComponent<RectTransform>(), list.scroll.GetComponent<RectTransform>()));
     }
+
+    [Fact]
+    public void O_before_the_first_tap_opens_the_options_which_keep_the_tap_key_from_starting_the_play()
+    {
+        using var field = new PlayField();
+        var keys = new Keyboard();
+        field.Game.Runtime.Input.Backend = keys;
+        Launch.Instance.gameState = GameStateType.Ready;
+        field.Game.Frames(2);
+        Press(field.Game, keys, KeyCode.O);
+        Assert.True(UIOptions.Instance.hasOpen);
+        field.Game.Frames(2);
+        Press(field.Game, keys, KeyCode.Space);
+        field.Game.Frames(2);
+        Assert.Equal(GameStateType.Ready, Launch.Instance.gameState);
+
+        Press(field.Game, keys, KeyCode.Escape);
+        Assert.False(UIOptions.Instance.hasOpen);
+        field.Game.Frames(2);
+        Press(field.Game, keys, KeyCode.Space);
+        field.Game.Frames(2);
+        Assert.Equal(GameStateType.Playing, Launch.Instance.gameState);
+    }
 }

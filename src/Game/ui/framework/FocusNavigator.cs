@@ -61,7 +61,9 @@ public sealed class FocusNavigator : MonoBehaviour
         {
             if (keys != null ? keys.Back() : DefaultBack(_buttons)) return;
         }
-        if (Pressed(KeyCode.Return, KeyCode.PadA) || Input.GetKeyDown(KeyCode.Space))
+        bool alt = Input.GetKey(KeyCode.LeftAlt) || Input.GetKey(KeyCode.RightAlt);
+        // Alt+Enter belongs to the window (fullscreen).
+        if (Pressed(KeyCode.Return, KeyCode.PadA) && !alt || Input.GetKeyDown(KeyCode.Space))
         {
             if (_focus != null) _focus.onClick.Invoke();
             else Move(1);
