@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Cadence.Data.Import;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Hosting;
+using Cadence.Levels;
 
 namespace Cadence.Game.Tests.Hosting;
 
@@ -42,19 +43,19 @@ public class ImportRunTests : IDisposable
 
     private (int Code, string Out, string Error) Import(string file) => Main("--headless", "--data-dir", Data, "--import", file);
 
-    private RunReport Play(int song)
+    private RunReport Play(int song, Difficulty difficulty)
     {
         string report = Path.Combine(_folder, "r.json");
-        int code = new GameRunner(new GameOptions { Headless = true, DataDir = Data, Song = song, Autoplay = true, Report = report }).Run();
+        int code = new GameRunner(new GameOptions { Headless = true, DataDir = Data, Song = song, Autoplay = true, Report = report, Difficulty = difficulty }).Run();
         Assert.Equal(0, code);
         return RunReport.FromJson(File.ReadAllText(report));
     }
 
     [Theory]
-    [InlineData("Night Drive.mp3")]
-    [InlineData("Night Drive.ogg")]
-    [InlineData("Night Drive.wav")]
-    public void An_imported_file_becomes_a_song_the_built_in_player_wins(string fileName)
+    [InlineData("Night Drive.mp3", Difficulty.Normal)]
+    [InlineData("Night Drive.ogg", Difficulty.Easy)]
+    [InlineData("Night Drive.wav", Difficulty.Hard)]
+    public void An_imported_file_becomes_a_song_the_built_in_player_wins(string fileName, Difficulty difficulty)
     {
         string file = Path.Combine(_folder, fileName);
         TestSongAudio.Write(file, TestSongAudio.Groove(124, 60));
@@ -68,7 +69,7 @@ public class ImportRunTests : IDisposable
         Assert.InRange(double.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 124 * 0.98, 124 * 1.02);
         Assert.InRange(int.Parse(m.Groups[2].Value), 40, 150);
 
-        RunReport play = Play(1001);
+        RunReport play = Play(1001, difficulty);
         Assert.Equal("win", play.result);
         Assert.True(play.cuts > 0);
         Assert.Equal(0, play.errors);

@@ -9,7 +9,7 @@ namespace Cadence.Data.Import;
 
 /// <summary>
 /// Makes a song of an audio file, on whatever thread calls it: reads and checks the file, decodes
-/// and analyses it, makes its chart and its level, and stores them in the data folder beside the
+/// and analyses it, makes its chart and a level for each difficulty, and stores them in the data folder beside the
 /// downloaded songs. Every file goes through a temporary file and a rename, and the table row comes
 /// last, so an import cut off at any point leaves no song in the list; a failed import removes what
 /// it had stored. The same file imported again is recognised by its hash and stored only once.
@@ -37,9 +37,9 @@ public sealed class SongImporter
         _takenNames = new HashSet<string>(takenNames ?? [], StringComparer.OrdinalIgnoreCase);
     }
 
-    /// <summary>The path of an imported song's level file in the data folder.</summary>
-    public static string LevelPath(string dataDir, int index) =>
-        Path.Combine(dataDir, ContentFolder, "Prefab", "Level", "Level_" + index + ".json");
+    /// <summary>The path of an imported song's level file for a difficulty in the data folder.</summary>
+    public static string LevelPath(string dataDir, int index, Difficulty difficulty) =>
+        Path.Combine(dataDir, ContentFolder, "Prefab", "Level", "Level_" + index + DifficultyChoice.LevelSuffix(difficulty) + ".json");
 
     /// <exception cref="ImportRefusedException">The file can't become a song; nothing was stored.</exception>
     public ImportResult Import(string sourcePath, Action<double> progress = null, CancellationToken cancel = default)
@@ -79,8 +79,16 @@ public sealed class SongImporter
         Dictionary<NoteTab, List<ChartNote>> tabs = ChartMaker.Pick(song);
         if (tabs[NoteTab.Easy].Count < 8) throw new ImportRefusedException("The song has too few clear beats to make a level of.");
         byte[] chart = ChartFile.Encipher(ChartMaker.Write(song, name, tabs), _password);
-        List<float> easy = ReadEasyNotes(chart) ?? throw new InvalidOperationException("the made chart doesn't read back");
-        string level = LevelDesigner.ToJson(new LevelRequest(index, SeedOf(hash), easy, song.Bpm, Sections(song)));
+        // Each difficulty's level is laid on the notes of the tab it plays, as the game reads them back.
+        var levels = new Dictionary<Difficulty, string>();
+        int easyNotes = 0;
+        foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
+        {
+            NoteTab tab = DifficultyChoice.TabOf(difficulty);
+            List<float> notes = ReadNotes(chart, tab) ?? throw new InvalidOperationException("the made chart doesn't read back");
+            if (tab == NoteTab.Easy) easyNotes = notes.Count;
+            levels[difficulty] = LevelDesigner.ToJson(new LevelRequest(index, SeedOf(hash), notes, song.Bpm, Sections(song)) { Difficulty = difficulty });
+        }
         cancel.ThrowIfCancellationRequested();
         progress(0.95);
 
@@ -90,7 +98,7 @@ public sealed class SongImporter
         {
             Store(Path.Combine(_dataDir, audioFile), bytes, written);
             Store(Path.Combine(_dataDir, name + SongLocation.ChartExtension), chart, written);
-            Store(LevelPath(_dataDir, index), System.Text.Encoding.UTF8.GetBytes(level), written);
+            foreach (var (difficulty, level) in levels) Store(LevelPath(_dataDir, index, difficulty), System.Text.Encoding.UTF8.GetBytes(level), written);
             cancel.ThrowIfCancellationRequested();
             rows.RemoveAll(r => r.Index == index);
             rows.Add(new UserSongRow(index, name, audioFile, hash));
@@ -102,7 +110,7 @@ public sealed class SongImporter
             throw;
         }
         progress(1.0);
-        return new ImportResult(index, name, song.Bpm, easy.Count, AlreadyImported: false);
+        return new ImportResult(index, name, song.Bpm, easyNotes, AlreadyImported: false);
     }
 
     private static byte[] ReadSource(string sourcePath)
@@ -146,10 +154,10 @@ public sealed class SongImporter
         return new MonoSignal(parts.ToArray(), rate);
     }
 
-    private List<float> ReadEasyNotes(byte[] chart)
+    private List<float> ReadNotes(byte[] chart, NoteTab tab)
     {
         List<float> times = null;
-        new ContentNoteGenerator(_password).GetNotes(chart, NoteTab.Easy, null, (notes, _) => times = notes.Select(n => n.timeAppear).ToList(), null);
+        new ContentNoteGenerator(_password).GetNotes(chart, tab, null, (notes, _) => times = notes.Select(n => n.timeAppear).ToList(), null);
         return times;
     }
 

@@ -4,6 +4,7 @@ using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Platform;
 using Cadence.Engine.SceneGraph;
 using Cadence.Level;
+using Cadence.Levels;
 
 namespace Cadence.Data.Import;
 
@@ -43,7 +44,8 @@ public static class UserSongs
     public static void Add(ImportResult result, string link)
     {
         RefSong.cacheMap[result.Index] = new RefSong { Index = result.Index, Name = result.Name, Link = link };
-        EngineRuntime.Current?.Assets.Forget(typeof(GameObject), "Prefab/" + LevelCtrl.levelPath + result.Index);
+        foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
+            EngineRuntime.Current?.Assets.Forget(typeof(GameObject), "Prefab/" + LevelCtrl.levelPath + result.Index + DifficultyChoice.LevelSuffix(difficulty));
         SongSqlite songs = DataCtrl.Instance?.songSqlite;
         if (songs != null && !songs.IsSongExist(result.Index)) songs.Add(new SongData(result.Index, 0, 0, true, false));
     }
@@ -62,7 +64,9 @@ public static class UserSongs
         // The row goes first: a removal cut off half-way leaves stray files, never a song without them.
         UserSongTable.Write(dataDir, rows);
         RefSong.cacheMap.Remove(index);
-        foreach (string file in new[] { Path.Combine(dataDir, row.Link), Path.Combine(dataDir, row.Name + SongLocation.ChartExtension), SongImporter.LevelPath(dataDir, index) })
+        var files = new List<string> { Path.Combine(dataDir, row.Link), Path.Combine(dataDir, row.Name + SongLocation.ChartExtension) };
+        files.AddRange(Enum.GetValues<Difficulty>().Select(d => SongImporter.LevelPath(dataDir, index, d)));
+        foreach (string file in files)
             if (IsInside(dataDir, file)) File.Delete(file);
         if (DataCtrl.Instance != null)
         {

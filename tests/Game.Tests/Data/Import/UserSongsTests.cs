@@ -60,6 +60,7 @@ public class UserSongsTests : IDisposable
         Assert.True(DataCtrl.Instance.songSqlite.IsSongExist(index));
         Assert.True(File.Exists(SongLocation.LocalAudioPath("Skyline")));
         Assert.EndsWith(".ogg", SongLocation.LocalAudioPath("Skyline"));
+        Assert.All(Enum.GetValues<Cadence.Levels.Difficulty>(), d => Assert.True(File.Exists(SongImporter.LevelPath(_game.DataPath, index, d))));
 
         Assert.True(UserSongs.Remove(index));
 
@@ -67,7 +68,7 @@ public class UserSongsTests : IDisposable
         Assert.False(DataCtrl.Instance.songSqlite.IsSongExist(index));
         Assert.Empty(UserSongTable.Read(_game.DataPath));
         Assert.Empty(Directory.GetFiles(_game.DataPath, "Skyline*"));
-        Assert.False(File.Exists(SongImporter.LevelPath(_game.DataPath, index)));
+        Assert.All(Enum.GetValues<Cadence.Levels.Difficulty>(), d => Assert.False(File.Exists(SongImporter.LevelPath(_game.DataPath, index, d))));
         Assert.False(UserSongs.Remove(3));
     }
 
