@@ -32,7 +32,7 @@ public static class Program
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames." };
         var screenshot = new Option<string[]>("--screenshot") { Description = "Windowed: save a PNG at a frame, FILE[@frame] (repeatable).", AllowMultipleArgumentsPerToken = false };
         var report = new Option<string>("--report") { Description = "On exit, write a JSON report of the run." };
-        var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60)." };
+        var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60; 0 = uncapped window)." };
         var plays = new Option<int?>("--plays") { Description = "With --autoplay and no --song: finish K plays of the whole loop, then exit (default 1)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
         var import = new Option<string>("--import") { Description = "Add an audio file (MP3, Ogg Vorbis, WAV) as a song, with a chart and a level made from it; print one line, exit." };
@@ -55,8 +55,8 @@ public static class Program
                 result.AddError("--plays must be at least 1.");
             if (result.GetValue(difficulty) is string d && !DifficultyChoice.TryParse(d, out _))
                 result.AddError($"--difficulty must be Easy, Normal or Hard, not {d}.");
-            if (result.GetValue(fps) is int f && (f < 1 || f > 1000))
-                result.AddError("--fps must be between 1 and 1000.");
+            if (result.GetValue(fps) is int f && (f < 0 || f > 1000))
+                result.AddError("--fps must be between 0 (uncapped) and 1000.");
         });
         root.SetAction(parse =>
         {

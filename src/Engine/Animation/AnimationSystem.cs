@@ -8,7 +8,6 @@ namespace Cadence.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly List<Animator> _animators = new(64);
-    private bool _stepping;
     private bool _holes;
 
     /// <summary>Animators that take part in the frame.</summary>
@@ -26,24 +25,27 @@ public sealed class AnimationSystem
     {
         int slot = animator.systemSlot;
         if (slot < 0) return;
-        // Leaves a hole while a pass runs (an event may stop any animator), closed after it.
+        // Leaves a hole (an event in a pass may stop any animator), closed by the next pass: O(1) here.
         _animators[slot] = null;
         animator.systemSlot = -1;
         _holes = true;
         Count--;
-        if (!_stepping) Compact();
     }
 
     internal void Advance(float deltaTime)
     {
-        _stepping = true;
         try
         {
-            for (int i = 0; i < _animators.Count; i++) _animators[i]?.Step(deltaTime);
+            for (int i = 0; i < _animators.Count; i++)
+            {
+                Animator a = _animators[i];
+                if (a is null) continue;
+                // Far in the fog or behind the camera nobody sees the pose; playback and events go on.
+                a.Step(deltaTime, Rendering.ViewRange.Sees(a.transform.position));
+            }
         }
         finally
         {
-            _stepping = false;
             if (_holes) Compact();
         }
     }

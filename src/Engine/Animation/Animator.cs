@@ -19,16 +19,19 @@ public sealed class Animator : Behaviour
     /// <summary>Multiplies the time every layer advances by; 0 holds the pose while still sending entry events.</summary>
     public float speed = 1f;
 
-    [NonSerialized] private AnimatorController _bound;
-    [NonSerialized] private AnimatorBinding _binding;
-    [NonSerialized] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
-    [NonSerialized] private AnimatorParameters _parameters;
-    [NonSerialized] private PoseBuffer _pose;
-    [NonSerialized] private PoseBuffer _from;
-    [NonSerialized] private PoseBuffer _to;
-    [NonSerialized] private int _bindVersion;
+    [NonSerialized, KeptOnRenewal] private AnimatorController _bound;
+    [NonSerialized, KeptOnRenewal] private AnimatorBinding _binding;
+    [NonSerialized, KeptOnRenewal] private LayerPlayback[] _layers = Array.Empty<LayerPlayback>();
+    [NonSerialized, KeptOnRenewal] private AnimatorParameters _parameters;
+    [NonSerialized, KeptOnRenewal] private PoseBuffer _pose;
+    [NonSerialized, KeptOnRenewal] private PoseBuffer _from;
+    [NonSerialized, KeptOnRenewal] private PoseBuffer _to;
+    [NonSerialized, KeptOnRenewal] private int _bindVersion;
     [NonSerialized] private AnimationSystem _system;
     [NonSerialized] internal int systemSlot = -1;
+
+    /// <summary>The transforms lag the playback: steps out of view advanced time and events but wrote no pose.</summary>
+    [NonSerialized] private bool _poseBehind;
 
     public AnimatorController runtimeAnimatorController
     {
@@ -40,13 +43,36 @@ public sealed class Animator : Behaviour
 
     internal override void EngineAwake() => EnsureBound();
 
+    /// <summary>A renewed copy keeps its binding (its transforms are the same ones) and starts its playback over, as a new copy does.</summary>
+    internal override void OnRenewed()
+    {
+        if (_bound == null || !ReferenceEquals(_bound, controller))
+        {
+            _bound = null;
+            _binding = null;
+            _layers = Array.Empty<LayerPlayback>();
+            _parameters = null;
+            _pose = _from = _to = null;
+            return;
+        }
+        AnimatorControllerLayer[] layers = _bound.layerArray;
+        for (int l = 0; l < layers.Length; l++) _layers[l].Reset(layers[l]);
+        _parameters.Reset();
+        _bindVersion++;
+    }
+
     internal override void EngineEnable()
     {
         _system = EngineRuntime.Current?.Animation;
         _system?.Add(this);
     }
 
-    internal override void EngineDisable() => _system?.Remove(this);
+    internal override void EngineDisable()
+    {
+        // Frozen where a visible animator would have stopped, not where it was last seen.
+        if (_poseBehind && EnsureBound()) EvaluatePose(_bound.layerArray);
+        _system?.Remove(this);
+    }
 
     /// <summary>Steps the animator by hand, by <paramref name="deltaTime"/> seconds; works on a disabled animator too.</summary>
     public void Update(float deltaTime) => Step(deltaTime);
@@ -121,13 +147,21 @@ public sealed class Animator : Behaviour
     {
         if (!EnsureBound()) return;
         _binding.Write(_binding.defaults);
+        _poseBehind = false;
         AnimatorControllerLayer[] layers = _bound.layerArray;
         for (int l = 0; l < layers.Length; l++) _layers[l].Reset(layers[l]);
         _parameters.Reset();
         _bindVersion++;
     }
 
-    internal void Step(float deltaTime)
+    internal void Step(float deltaTime) => Step(deltaTime, pose: true);
+
+    /// <summary>
+    /// One step of playback: transitions, time and events always, the pose only when
+    /// <paramref name="pose"/>. The pose is a function of the playback alone, so the first posed
+    /// step after unposed ones lands exactly where an animator posed all along would be.
+    /// </summary>
+    internal void Step(float deltaTime, bool pose)
     {
         if (!EnsureBound()) return;
         float step = deltaTime * speed;
@@ -140,7 +174,8 @@ public sealed class Animator : Behaviour
             Advance(layers[l], _layers[l], step);
             TakeTransition(layers[l], _layers[l]);
         }
-        EvaluatePose(layers);
+        if (pose) EvaluatePose(layers);
+        _poseBehind = !pose;
         FireEvents(layers);
     }
 

@@ -120,6 +120,49 @@ public sealed class AudioMixer
         SoftClip(output, _volume);
     }
 
+    /// <summary>
+    /// Moves every playing source on by <paramref name="frames"/> output frames exactly as
+    /// <see cref="Mix"/> would (positions, loops, ends), without making a sample: for an output
+    /// nobody hears.
+    /// </summary>
+    public void Advance(int frames)
+    {
+        if (frames <= 0) return;
+        long chunkStart = FramesMixed;
+        for (int i = _voices.Count - 1; i >= 0; i--)
+        {
+            MixVoice voice = _voices[i];
+            AudioSource owner = voice.owner;
+            if (paused || owner.pausedForMix)
+            {
+                voice.Record(chunkStart, 0.0);
+                continue;
+            }
+            double step = voice.clip.frequency * (double)owner.pitch / SampleRate;
+            voice.Record(chunkStart, step);
+            voice.lastGain = owner.mute ? 0f : owner.volume * voice.volumeScale;
+            if (!AdvanceVoice(voice, frames, step, !voice.oneShot && owner.loop)) RemoveAt(i);
+        }
+        FramesMixed += frames;
+    }
+
+    /// <summary>The position arithmetic of <see cref="MixVoiceInto"/> in closed form; false when a clip that doesn't loop ends.</summary>
+    private static bool AdvanceVoice(MixVoice voice, int frames, double step, bool loop)
+    {
+        int length = voice.clip.samples;
+        if (length <= 0) return false;
+        if (step <= 0.0) return true;
+        // Mixing tests each frame's start against the end, so the chunk's last frame decides.
+        double last = voice.position + (frames - 1) * step;
+        if (last >= length)
+        {
+            if (!loop) return false;
+            last %= length;
+        }
+        voice.position = last + step;
+        return true;
+    }
+
     private void RemoveAt(int index)
     {
         MixVoice voice = _voices[index];

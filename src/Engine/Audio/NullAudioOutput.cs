@@ -3,13 +3,10 @@ namespace Cadence.Engine.Audio;
 /// <summary>
 /// A silent output that consumes the stream at the pace of the unscaled game clock: on the virtual
 /// clock of a headless run, or when no audio device could be opened. Sources advance exactly as if
-/// heard, so their times, loops and ends behave the same.
+/// heard, so their times, loops and ends behave the same, but no sample is mixed: nobody hears it.
 /// </summary>
 internal sealed class NullAudioOutput : IAudioOutput
 {
-    private const int ChunkFrames = 1024;
-
-    private readonly float[] _scratch = new float[ChunkFrames * AudioMixer.Channels];
     private double _owedFrames;
 
     public double Latency => 0.0;
@@ -21,12 +18,7 @@ internal sealed class NullAudioOutput : IAudioOutput
         _owedFrames += unscaledDeltaTime * (double)AudioMixer.SampleRate;
         int frames = (int)_owedFrames;
         _owedFrames -= frames;
-        while (frames > 0)
-        {
-            int n = Math.Min(frames, ChunkFrames);
-            mixer.Mix(_scratch.AsSpan(0, n * AudioMixer.Channels));
-            frames -= n;
-        }
+        mixer.Advance(frames);
         mixer.FramesPlayed = mixer.FramesMixed;
     }
 }

@@ -9,8 +9,8 @@ namespace Cadence.Engine.Effects;
 /// </summary>
 internal sealed class EffectWorld : IFrameSystem
 {
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<TrailRenderer> _trails = new();
+    private readonly SlotList<ParticleSystem> _particles = new();
+    private readonly SlotList<TrailRenderer> _trails = new();
 
     private float _kept;
 
@@ -32,17 +32,11 @@ internal sealed class EffectWorld : IFrameSystem
         return true;
     }
 
-    public void Add(ParticleSystem p)
-    {
-        if (!_particles.Contains(p)) _particles.Add(p);
-    }
+    public void Add(ParticleSystem p) => _particles.Add(p);
 
     public void Remove(ParticleSystem p) => _particles.Remove(p);
 
-    public void Add(TrailRenderer t)
-    {
-        if (!_trails.Contains(t)) _trails.Add(t);
-    }
+    public void Add(TrailRenderer t) => _trails.Add(t);
 
     public void Remove(TrailRenderer t) => _trails.Remove(t);
 

@@ -78,6 +78,9 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
 
     private static uint NextSeed() => unchecked(_seeds += 0x9E3779B9u);
 
+    /// <summary>A renewed copy draws its own sequence, as a new one would, not the one its reset left behind.</summary>
+    internal override void OnRenewed() => _random = new EffectRandom(NextSeed());
+
     /// <summary>Starts emitting from the beginning of a cycle; a system that is playing goes on unchanged.</summary>
     public void Play(bool withChildren = true)
     {

@@ -98,6 +98,9 @@ public sealed class Material : EngineObject
     public float GetFloat(string name) => GetFloat(Shader.PropertyToID(name));
     public float GetFloat(int id) => _floats.TryGetValue(id, out float v) ? v : DefaultFloat(id);
 
+    /// <summary>How far the surface has dissolved, 0 solid to 1 gone: the larger of "_DissolveValue" and "_Amount".</summary>
+    internal float DissolveAmount => MathF.Max(GetFloat(Shader.DissolveValueId), GetFloat(Shader.AmountId));
+
     public void SetColor(string name, Color value) => SetColor(Shader.PropertyToID(name), value);
     public void SetColor(int id, Color value) => _colors[id] = value;
     public Color GetColor(string name) => GetColor(Shader.PropertyToID(name));

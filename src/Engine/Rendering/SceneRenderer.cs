@@ -221,6 +221,8 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
             Mesh mesh = r.Mesh;
             Material material = r.sharedMaterial;
             if (mesh == null || material == null || mesh.vertexCount == 0 || !pass.Shows(r.gameObject)) continue;
+            // The dissolve noise never reaches 1, so a surface dissolved that far discards every fragment: skip it whole.
+            if (material.DissolveAmount >= 1f) continue;
             Matrix4x4 model = r.transform.localToWorldMatrix;
             Bounds b = mesh.bounds.Transformed(model);
             if (!frustum.Intersects(b)) continue;
@@ -300,7 +302,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     private void ApplyMaterial(Material m, bool intoTexture)
     {
         if (m.isTransparent) TargetBlend.Set(m.blendMode == BlendMode.Additive, intoTexture);
-        float dissolve = MathF.Max(m.GetFloat(Shader.DissolveValueId), m.GetFloat(Shader.AmountId));
+        float dissolve = m.DissolveAmount;
         Vector2 scale = m.mainTextureScale, offset = m.mainTextureOffset;
         _lit.SetMaterial(m, dissolve, m.GetColor(Shader.TintColorId), m.GetColor(Shader.EdgeColorId),
             new System.Numerics.Vector4(scale.x, scale.y, offset.x, offset.y));

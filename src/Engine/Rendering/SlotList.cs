@@ -1,21 +1,55 @@
 namespace Cadence.Engine.Rendering;
 
 /// <summary>
-/// An ordered registry walked by index (no enumerator, no allocation). Adding and removing are
-/// linear, which is fine: components join and leave far less often than the list is walked.
+/// A registry walked by index (no enumerator, no allocation) where joining and leaving cost O(1):
+/// a leaver leaves a hole, and the holes are closed the next time the list is counted, so a frame
+/// that switches many objects off pays one pass, not one search per object.
 /// </summary>
 internal sealed class SlotList<T> where T : class
 {
     private readonly List<T> _items = new(64);
+    private readonly Dictionary<T, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private bool _holes;
 
-    public int Count => _items.Count;
+    /// <summary>The members; reading it closes the holes, so read it before indexing.</summary>
+    public int Count
+    {
+        get
+        {
+            if (_holes) Compact();
+            return _items.Count;
+        }
+    }
 
     public T this[int index] => _items[index];
 
+    public bool Contains(T item) => _slots.ContainsKey(item);
+
     public void Add(T item)
     {
-        if (!_items.Contains(item)) _items.Add(item);
+        if (!_slots.TryAdd(item, _items.Count)) return;
+        _items.Add(item);
     }
 
-    public void Remove(T item) => _items.Remove(item);
+    public void Remove(T item)
+    {
+        if (!_slots.Remove(item, out int slot)) return;
+        _items[slot] = null;
+        _holes = true;
+    }
+
+    private void Compact()
+    {
+        int write = 0;
+        for (int read = 0; read < _items.Count; read++)
+        {
+            T item = _items[read];
+            if (item == null) continue;
+            _items[write] = item;
+            _slots[item] = write;
+            write++;
+        }
+        _items.RemoveRange(write, _items.Count - write);
+        _holes = false;
+    }
 }

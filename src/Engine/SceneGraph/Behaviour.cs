@@ -16,6 +16,9 @@ public abstract class Behaviour : Component
         }
     }
 
+    /// <summary>Sets the switch of a behaviour that is not in the scene, with no life-cycle calls.</summary>
+    internal void SetEnabledDetached(bool value) => _enabled = value;
+
     public bool isActiveAndEnabled => _enabled && gameObject != null && gameObject.activeInHierarchy;
 
     internal override bool IsSwitchedOn => _enabled;

@@ -38,6 +38,9 @@ public abstract class Component : EngineObject
 
     internal virtual void EngineDestroy() { }
 
+    /// <summary>Called when a destroyed copy has been made a new copy again, before it joins the scene.</summary>
+    internal virtual void OnRenewed() { }
+
     /// <summary>Whether the component currently takes part (only behaviours can be switched off).</summary>
     internal virtual bool IsSwitchedOn => true;
 

@@ -39,6 +39,13 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original, Transform parent = null) where T : EngineObject =>
         ObjectCloner.Instantiate(original, parent);
 
+    /// <summary>
+    /// Copies a template without putting the copy in the scene: nothing of it wakes until it is
+    /// given a parent in the scene, which it then joins as <see cref="Instantiate{T}(T, Transform)"/>'s copy would.
+    /// Lets the copying be done ahead, in a frame with time to spare.
+    /// </summary>
+    public static GameObject InstantiateDetached(GameObject original) => ObjectCloner.Instantiate(original, null, attach: false);
+
     public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, Transform parent = null) where T : EngineObject
     {
         T copy = ObjectCloner.Instantiate(original, parent);
@@ -50,6 +57,15 @@ public abstract class EngineObject
         }
         return copy;
     }
+
+    /// <summary>
+    /// Makes <paramref name="destroyed"/>, a destroyed copy of <paramref name="template"/>, a live
+    /// copy again in the state a new copy would have, under <paramref name="parent"/>: the memory of
+    /// the old copy serves the new one. False (and nothing changed) when it isn't destroyed or no
+    /// longer has the template's shape; make a new copy then.
+    /// </summary>
+    public static bool Renew(GameObject template, GameObject destroyed, Transform parent = null) =>
+        ObjectCloner.Renew(template, destroyed, parent);
 
     /// <summary>Requests destruction; it takes effect at the end of the current frame.</summary>
     public static void Destroy(EngineObject obj)

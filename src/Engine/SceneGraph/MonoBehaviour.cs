@@ -37,30 +37,47 @@ public abstract class MonoBehaviour : Behaviour
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
-    internal void InvokeAwake() => Awake();
-    internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();
     internal void InvokeFixedUpdate() => FixedUpdate();
     internal void InvokeUpdate() => Update();
     internal void InvokeLateUpdate() => LateUpdate();
-    internal void InvokeOnDisable() => OnDisable();
-    internal void InvokeOnDestroy() => OnDestroy();
 
-    internal override void EngineAwake() => SceneRegistry.Guard(this, InvokeAwake);
+    internal override void EngineAwake() => Guarded(LifeStep.Awake);
 
     internal override void EngineEnable()
     {
         EngineRuntime.Current.Scene.Loop.Register(this);
-        SceneRegistry.Guard(this, InvokeOnEnable);
+        Guarded(LifeStep.Enable);
     }
 
     internal override void EngineDisable()
     {
         EngineRuntime.Current.Scene.Loop.Unregister(this);
-        SceneRegistry.Guard(this, InvokeOnDisable);
+        Guarded(LifeStep.Disable);
     }
 
-    internal override void EngineDestroy() => SceneRegistry.Guard(this, InvokeOnDestroy);
+    internal override void EngineDestroy() => Guarded(LifeStep.Destroy);
+
+    private enum LifeStep { Awake, Enable, Disable, Destroy }
+
+    /// <summary>Runs a life-cycle callback; an exception is logged and the frame goes on. No delegate, so nothing is allocated.</summary>
+    private void Guarded(LifeStep step)
+    {
+        try
+        {
+            switch (step)
+            {
+                case LifeStep.Awake: Awake(); break;
+                case LifeStep.Enable: OnEnable(); break;
+                case LifeStep.Disable: OnDisable(); break;
+                default: OnDestroy(); break;
+            }
+        }
+        catch (Exception e)
+        {
+            Diagnostics.Debug.LogException(e);
+        }
+    }
 
     /// <summary>
     /// Runs <paramref name="routine"/> up to its first yield now, then resumes it each frame after

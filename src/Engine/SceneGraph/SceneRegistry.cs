@@ -135,36 +135,70 @@ internal static class SceneRegistry
         }
     }
 
+    // Snapshots of the lists a destruction walks, since callbacks may change them; each call works
+    // on its own range at the end and removes it again, so nested destructions share the lists and
+    // nothing is allocated once they have grown.
+    private static readonly List<Component> ComponentScratch = new();
+    private static readonly List<Transform> ChildScratch = new();
+
     private static void DisableTree(GameObject go)
     {
-        foreach (Component c in go.components.ToArray()) Deactivate(c);
+        int from = ComponentScratch.Count;
+        ComponentScratch.AddRange(go.components);
+        int to = ComponentScratch.Count;
+        try
+        {
+            for (int i = from; i < to; i++) Deactivate(ComponentScratch[i]);
+        }
+        finally
+        {
+            ComponentScratch.RemoveRange(from, ComponentScratch.Count - from);
+        }
         go.activeCached = false;
-        foreach (Transform child in go.transform.Children.ToArray()) DisableTree(child.gameObject);
+        from = ChildScratch.Count;
+        ChildScratch.AddRange(go.transform.Children);
+        to = ChildScratch.Count;
+        try
+        {
+            for (int i = from; i < to; i++) DisableTree(ChildScratch[i].gameObject);
+        }
+        finally
+        {
+            ChildScratch.RemoveRange(from, ChildScratch.Count - from);
+        }
     }
 
     private static void DestroyTree(GameObject go)
     {
         go.destroyRequested = true;
-        foreach (Component c in go.components.ToArray())
-        {
-            if (c is MonoBehaviour mb) mb.StopAllCoroutines();
-            if (c.awoken) c.EngineDestroy();
-            c.IsDestroyed = true;
-        }
-        foreach (Transform child in go.transform.Children.ToArray()) DestroyTree(child.gameObject);
-        go.IsDestroyed = true;
-    }
-
-    /// <summary>Runs a life-cycle callback; an exception is logged and the frame goes on.</summary>
-    public static void Guard(MonoBehaviour mb, Action callback)
-    {
+        int from = ComponentScratch.Count;
+        ComponentScratch.AddRange(go.components);
+        int to = ComponentScratch.Count;
         try
         {
-            callback();
+            for (int i = from; i < to; i++)
+            {
+                Component c = ComponentScratch[i];
+                if (c is MonoBehaviour mb) mb.StopAllCoroutines();
+                if (c.awoken) c.EngineDestroy();
+                c.IsDestroyed = true;
+            }
         }
-        catch (Exception e)
+        finally
         {
-            Debug.LogException(e);
+            ComponentScratch.RemoveRange(from, ComponentScratch.Count - from);
         }
+        from = ChildScratch.Count;
+        ChildScratch.AddRange(go.transform.Children);
+        to = ChildScratch.Count;
+        try
+        {
+            for (int i = from; i < to; i++) DestroyTree(ChildScratch[i].gameObject);
+        }
+        finally
+        {
+            ChildScratch.RemoveRange(from, ChildScratch.Count - from);
+        }
+        go.IsDestroyed = true;
     }
 }

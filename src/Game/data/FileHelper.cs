@@ -80,7 +80,11 @@ public static class FileHelper
         onComplete?.Invoke(request.downloadHandler.data);
     }
 
-    /// <summary>Reads the stored audio of a song and decodes it into a clip that fills as it plays; an undecodable file is deleted.</summary>
+    /// <summary>
+    /// Reads the stored audio of a song and decodes it into a clip that fills as it plays; an
+    /// undecodable file is deleted. The current or previous song, unchanged on disk, comes from the
+    /// decoded cache at once.
+    /// </summary>
     public static IEnumerator LoadSong(string songName, Action<AudioClip> onComplete, Action onError)
     {
         string path = SongLocation.LocalAudioPath(songName);
@@ -88,6 +92,13 @@ public static class FileHelper
         if (url == null)
         {
             onError?.Invoke();
+            yield break;
+        }
+        string file = Path.GetFullPath(path);
+        AudioClip decoded = DecodedSongCache.Find(file);
+        if (decoded != null)
+        {
+            onComplete?.Invoke(decoded);
             yield break;
         }
         using WebRequest request = WebRequest.Get(url);
@@ -101,6 +112,7 @@ public static class FileHelper
             onError?.Invoke();
             yield break;
         }
+        DecodedSongCache.Keep(file, handler.audioClip);
         onComplete?.Invoke(handler.audioClip);
     }
 

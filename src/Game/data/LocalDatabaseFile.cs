@@ -25,6 +25,9 @@ internal static class LocalDatabaseFile
     /// <summary>SQLite's side files, which belong to the database file they sit beside.</summary>
     private static readonly string[] SideFiles = { "-journal", "-wal", "-shm" };
 
+    private static string _checkedConnection;
+    private static bool _checkedInMemory;
+
     public static string LocalPath(string fileName) => Application.persistentDataPath + "/" + fileName;
 
     public static string PackagedPath(string fileName) => Path.Combine(Application.dataPath, "db", fileName);
@@ -37,8 +40,17 @@ internal static class LocalDatabaseFile
         new SqliteConnectionStringBuilder { DataSource = localPath, Pooling = false, DefaultTimeout = BusyWaitSeconds }.ToString();
 
     /// <summary>Whether a connection works on a copy in memory, whose changes end with the run.</summary>
-    public static bool IsInMemory(SqliteConnection connection) =>
-        new SqliteConnectionStringBuilder(connection.ConnectionString).DataSource == MemorySource;
+    public static bool IsInMemory(SqliteConnection connection)
+    {
+        // Asked every frame: the connection string is parsed only when it changes.
+        string text = connection.ConnectionString;
+        if (text != _checkedConnection)
+        {
+            _checkedInMemory = new SqliteConnectionStringBuilder(text).DataSource == MemorySource;
+            _checkedConnection = text;
+        }
+        return _checkedInMemory;
+    }
 
     /// <summary>Copies the packaged file byte for byte when there is no local one; true when it copied.</summary>
     public static bool CopyPackagedIfMissing(string fileName, out int bytes)

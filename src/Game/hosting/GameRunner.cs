@@ -134,6 +134,7 @@ public sealed class GameRunner
         {
             using WindowHost host = OpenWindow(runtime);
             if (host == null) return 2;
+            host.FrameRateOverride = _options.Fps;
             foreach (ScreenshotRequest s in screenshots) host.AddScreenshot(s);
             host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
             host.Run();
@@ -190,9 +191,10 @@ public sealed class GameRunner
     /// </summary>
     private static void AwaitFileWork(EngineRuntime runtime)
     {
-        var waited = Stopwatch.StartNew();
+        // A timestamp, not a stopwatch object: this runs after every frame and allocates nothing.
+        long since = Stopwatch.GetTimestamp();
 #pragma warning disable RS0030 // the host waits for worker threads in wall time; game logic never does
-        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
+        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && Stopwatch.GetElapsedTime(since) < FileWorkPatience) Thread.Sleep(1);
 #pragma warning restore RS0030
     }
 
@@ -225,6 +227,8 @@ public sealed class GameRunner
     private bool ShouldStop(EngineRuntime runtime, FrameStatistics stats)
     {
         if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
+        // The next frame counts when the game is being played; set-up and result frames don't.
+        stats.CountingFrames = _outcome != null ? Launch.Instance.gameState == GameStateType.Playing : stats.SteadyStateStarted;
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (_import != null) return _import.Done;
@@ -276,6 +280,8 @@ public sealed class GameRunner
             maxTickMicros = runtime.Loop.MaxTickMicros,
             maxFrameMicros = stats.MaxFrameMicros,
             allocatedBytesPerFrame = stats.AllocatedBytesPerFrame,
+            frameMicrosP50 = stats.FrameMicrosPercentile(0.50),
+            frameMicrosP99 = stats.FrameMicrosPercentile(0.99),
             errors = Debug.ErrorCount,
             bossEnd = _outcome?.BossEnd,
             room = _outcome?.Room ?? false,

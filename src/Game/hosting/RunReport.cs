@@ -20,6 +20,8 @@ public sealed class RunReport
     public double maxTickMicros { get; set; }
     public double maxFrameMicros { get; set; }
     public double allocatedBytesPerFrame { get; set; }
+    public double frameMicrosP50 { get; set; }
+    public double frameMicrosP99 { get; set; }
     public int errors { get; set; }
     public List<PlayRecord> plays { get; set; } = new();
 

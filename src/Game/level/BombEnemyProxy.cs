@@ -64,11 +64,7 @@ public sealed class BombEnemyProxy : EnemyProxy, IThrow
         bombThrowProxy = new BombThrowProxy(bomb, start);
         BombThrowProxy proxy = bombThrowProxy;
         Rigidbody body = proxy.rig;
-        Tween.To(() => body.position, body.MovePosition, to, flightTime).SetEase(Ease.Linear).SetTarget(body)
-            .OnComplete(() =>
-            {
-                if (!proxy.isBeCut) proxy.go.SetActive(false);
-            });
+        Tween.To(() => body.position, body.MovePosition, to, flightTime).SetEase(Ease.Linear).SetTarget(body).OnKill(proxy.Land);
     }
 
     /// <summary>Two units beyond the aim, along the line from the start.</summary>

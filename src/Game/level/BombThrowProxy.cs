@@ -1,6 +1,7 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Util;
 
 namespace Cadence.Level;
 
@@ -19,7 +20,12 @@ public sealed class BombThrowProxy
         rig = go.GetComponent<Rigidbody>();
         own = go.GetComponent<BombProxy>();
         col = go.GetComponent<Collider>();
-        if (own != null) own.own = this;
+        if (own != null)
+        {
+            own.own = this;
+            // A bomb from the pool may have been cut on an earlier throw.
+            own.isPass = false;
+        }
         if (rig != null)
         {
             rig.angularVelocity = Vector3.zero;
@@ -30,5 +36,13 @@ public sealed class BombThrowProxy
         go.SetActive(true);
         isBeCut = false;
         if (col != null) col.enabled = true;
+    }
+
+    /// <summary>The flight is over: an uncut bomb is hidden, and either way it goes back to the pool for the next throw.</summary>
+    public void Land()
+    {
+        if (!isBeCut) go.SetActive(false);
+        if (own != null && own.own == this) own.own = null;
+        ObjectPool.Instance?.Reclaim(go);
     }
 }

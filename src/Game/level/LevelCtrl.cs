@@ -1,7 +1,10 @@
+using System.Collections;
+using Cadence.Character;
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
+using Cadence.Scenery;
 using Cadence.Util;
 
 namespace Cadence.Level;
@@ -37,6 +40,27 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
     protected override void OnDestroy()
     {
         if (_listening) Send.UnregisterMsg(SendType.Init, Init);
+    }
+
+    /// <summary>
+    /// Gets a song's play ready ahead of its <c>Init</c>, while the song loads: the templates the
+    /// set-up needs are loaded, then the level is copied, so the set-up frame itself only has to
+    /// let them join the scene.
+    /// </summary>
+    public IEnumerator Prepare(int song)
+    {
+        ObjectPool pool = ObjectPool.Instance;
+        int theme = BgrCtrl.ThemeOf(song);
+        BgrCtrl background = BgrCtrl.Instance;
+        string[] templates =
+        {
+            levelPath + song, startPlanePath, endPlanePath, MainCharacterCtrl.mainCharacterPath,
+            background.pathBgrCam + theme, background.pathBgr + theme,
+        };
+        foreach (string path in templates) pool.GetPrefab(path);
+        if (endTrigger == null) endTrigger = LocalAssetMgr.Instance.Load_Prefab(endTriggerPath);
+        yield return null;
+        pool.Prebuild(levelPath + song);
     }
 
     public void Init(object[] objs)

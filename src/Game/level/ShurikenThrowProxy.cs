@@ -2,6 +2,7 @@ using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
+using Cadence.Util;
 
 namespace Cadence.Level;
 
@@ -37,5 +38,12 @@ public sealed class ShurikenThrowProxy
             col.isTrigger = true;
             col.enabled = true;
         }
+    }
+
+    /// <summary>The flight is over (or its tween was killed): the shuriken leaves the track and goes back to the pool.</summary>
+    public void Land()
+    {
+        if (listener != null && listener.own == this) listener.own = null;
+        ObjectPool.Instance?.Reclaim(go);
     }
 }

@@ -3,6 +3,7 @@ using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Timing;
 using Cadence.Flow;
 
 namespace Cadence.Util;
@@ -23,6 +24,21 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
     /// <summary>Instances waiting in a reuse list, so a second return cannot file one twice.</summary>
     [NonSerialized] private readonly HashSet<GameObject> waiting = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>
+    /// How long a retired copy lies destroyed before its memory makes a new copy: long enough for
+    /// every tween and routine that still held it to have seen it gone.
+    /// </summary>
+    public const float RetiredRestSeconds = 2f;
+
+    /// <summary>Copies made ahead for a path with none waiting, not yet in the scene; the next new instance of the path.</summary>
+    [NonSerialized] private readonly Dictionary<string, GameObject> prebuilt = new();
+
+    /// <summary>The template of each live copy made by <see cref="GetFresh"/>.</summary>
+    [NonSerialized] private readonly Dictionary<GameObject, GameObject> freshOf = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>Retired copies of each template, oldest first, with the game time they were retired at.</summary>
+    [NonSerialized] private readonly Dictionary<GameObject, Queue<(GameObject copy, float at)>> retired = new(ReferenceEqualityComparer.Instance);
+
     protected override void OnAwake() => DontDestroyOnLoad(gameObject);
 
     /// <summary>
@@ -33,6 +49,12 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
     public GameObject GetObj(string objName)
     {
         GameObject go = TakeWaiting(InfoOf(objName));
+        if (go == null && prebuilt.Remove(objName, out GameObject ahead))
+        {
+            go = ahead;
+            // It joins the scene now, exactly as a copy made here would.
+            go.transform.SetParent(transform);
+        }
         if (go == null)
         {
             GameObject template = GetPrefab(objName);
@@ -41,6 +63,17 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
         }
         go.name = objName;
         return go;
+    }
+
+    /// <summary>
+    /// Makes the next new instance of a path ahead of time, out of the scene, when none waits for
+    /// reuse: <see cref="GetObj"/> then only has to let it join. Used while a play is being set up.
+    /// </summary>
+    public void Prebuild(string path)
+    {
+        if (prebuilt.ContainsKey(path) || objectDic.TryGetValue(path, out ObjectInfo info) && info.canUseList.Count > 0) return;
+        GameObject template = GetPrefab(path);
+        if (template != null) prebuilt[path] = InstantiateDetached(template);
     }
 
     /// <summary>An instance for the path placed at <paramref name="position"/> and activated (effects, packs); null when the template is missing.</summary>
@@ -67,6 +100,51 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
         go.SetActive(false);
         info.canUseList.Enqueue(go);
         waiting.Add(go);
+    }
+
+    /// <summary>
+    /// A copy of <paramref name="template"/> in exactly the state of a new one (under
+    /// <paramref name="parent"/> or a root of the scene, awake as its template is active), made in
+    /// the memory of a copy retired a while ago when there is one. It goes back with <see cref="Retire"/>.
+    /// </summary>
+    public GameObject GetFresh(GameObject template, Transform parent = null)
+    {
+        if (template == null) return null;
+        GameObject go = null;
+        if (retired.TryGetValue(template, out Queue<(GameObject copy, float at)> queue))
+        {
+            while (queue.Count > 0 && Time.time - queue.Peek().at >= RetiredRestSeconds)
+            {
+                GameObject old = queue.Dequeue().copy;
+                // Destroyed a while ago, so nothing live refers to it; one reshaped since can't be renewed and is dropped.
+                if (Renew(template, old, parent))
+                {
+                    go = old;
+                    break;
+                }
+            }
+        }
+        go ??= Instantiate(template, parent);
+        freshOf[go] = template;
+        return go;
+    }
+
+    /// <summary>
+    /// Destroys a copy made by <see cref="GetFresh"/>, as <c>Destroy</c> does (at the end of the
+    /// frame, with every life-cycle call), and keeps its memory for a later new copy. Anything
+    /// else is simply destroyed.
+    /// </summary>
+    public void Retire(GameObject go)
+    {
+        if (go == null) return;
+        Destroy(go);
+        if (!freshOf.Remove(go, out GameObject template)) return;
+        if (!retired.TryGetValue(template, out Queue<(GameObject copy, float at)> queue))
+        {
+            queue = new Queue<(GameObject copy, float at)>();
+            retired.Add(template, queue);
+        }
+        queue.Enqueue((go, Time.time));
     }
 
     /// <summary>The template for a pool path, loaded once; a failed load is remembered as missing.</summary>

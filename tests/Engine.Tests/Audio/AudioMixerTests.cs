@@ -263,4 +263,28 @@ public class AudioMixerTests : IDisposable
         _mixer.FramesPlayed += 548;
         Assert.Equal(2048, source.timeSamples);
     }
+
+    [Theory]
+    [InlineData(true, 1f, AudioMixer.SampleRate)]
+    [InlineData(false, 1f, AudioMixer.SampleRate)]
+    [InlineData(true, 1.37f, 22050)]
+    [InlineData(false, 0.8f, 22050)]
+    public void Advancing_without_mixing_moves_a_voice_exactly_as_mixing_does(bool loop, float pitch, int rate)
+    {
+        AudioSource source = TestClips.Source(TestClips.Constant(0.1f, 3000, rate: rate), loop);
+        source.pitch = pitch;
+        AudioMixer mixing = new(), advancing = new();
+        MixVoice mixed = mixing.Start(source, source.clip, 0.0, 1f, oneShot: false);
+        MixVoice advanced = advancing.Start(source, source.clip, 0.0, 1f, oneShot: false);
+
+        foreach (int chunk in new[] { 735, 1024, 1, 2000, 735, 4096, 3000, 735 })
+        {
+            TestClips.Mix(mixing, chunk);
+            advancing.Advance(chunk);
+            Assert.Equal(mixing.VoiceCount, advancing.VoiceCount);
+            if (mixing.VoiceCount > 0) Assert.Equal(mixed.position, advanced.position, 6);
+        }
+        Assert.Equal(loop, advancing.VoiceCount == 1);
+        Assert.Equal(mixing.FramesMixed, advancing.FramesMixed);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Cadence.Data;
+using Cadence.Engine.Audio;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Quilmaro.ContentReader;
@@ -132,6 +133,32 @@ public class FileHelperTests
         Assert.Equal((0, 1), (_completed, _failed));
         Assert.Null(SongLocation.LocalPath(name, SongLocation.AudioExtension));
         Assert.Contains(game.Errors, e => e.Contains("refused song name"));
+    }
+
+    [Fact]
+    public void A_song_loaded_again_comes_decoded_from_the_cache_until_its_file_changes()
+    {
+        using var game = new GameFixture();
+        string shipped = Path.Combine(GameFixture.ShippedAssets, "remote", "Ember Step.mp3");
+        string local = Path.Combine(game.DataPath, "Ember Step.mp3");
+        File.Copy(shipped, local);
+        var clips = new List<AudioClip>();
+        IEnumerator Load() => FileHelper.LoadSong("Ember Step", c => { clips.Add(c); _completed++; }, () => _failed++);
+
+        Run(game, Load());
+        _completed = 0;
+        Run(game, Load());
+        Assert.Same(clips[0], clips[1]);
+
+        // Rewritten (a new download, say): decoded afresh.
+        File.Copy(shipped, local, overwrite: true);
+        File.SetLastWriteTimeUtc(local, DateTime.UtcNow.AddMinutes(1));
+        _completed = 0;
+        Run(game, Load());
+        Assert.Equal(3, clips.Count);
+        Assert.NotSame(clips[0], clips[2]);
+        Assert.Equal(0, _failed);
+        Assert.Equal(clips[0].samples, clips[2].samples);
     }
 
     [Theory]

@@ -67,6 +67,8 @@ public class SongRunTests
         Assert.Equal(song, r.song);
         Assert.Equal(difficulty.ToString(), r.difficulty);
         Assert.Equal(0, r.errors);
+        Assert.InRange(r.frameMicrosP50, 1, r.frameMicrosP99);
+        Assert.True(r.frameMicrosP99 <= r.maxFrameMicros + 10);
         // It taps the boss meter as a quick player does; a song unlocked on a fresh install furnishes the room on its first win.
         Assert.Equal("BossBreak", r.bossEnd);
         Assert.Equal(song <= Cadence.Data.GameData.SongSqlite.defaultSongNum, r.room);

@@ -136,4 +136,38 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(0.5f, end.y, 3);
         Assert.True(end.z < 2.5f, $"the shuriken flies past the character, to z {end.z}");
     }
+
+    [Fact]
+    public void A_thrown_bomb_or_shuriken_goes_back_to_the_pool_when_its_flight_ends_and_the_next_throw_takes_it_fresh()
+    {
+        var character = new GameObject("Character") { tag = ThrowRange.playerTag };
+        character.transform.position = new Vector3(0f, 1f, 30f);
+        Rigidbody body = character.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        body.isKinematic = true;
+        var first = Spawn(_game, "Object/BombEnemy", new Vector3(0f, 1f, 40f)).GetComponent<BombEnemyProxy>();
+        first.target = body;
+        first.ThrowObject();
+        BombThrowProxy cut = first.bombThrowProxy;
+        cut.own.BeforeCut();
+        cut.own.BeCut();
+        var thrower = Spawn(_game, "Object/ShurikenEnemy", new Vector3(0f, 0f, 14f)).GetComponent<ShurikenEnemyProxy>();
+        thrower.target = body;
+        thrower.ThrowObject();
+        GameObject shuriken = ActiveFromPool(ShurikenEnemyProxy.ShurikenPath).Single();
+        _game.Frames(60);
+
+        Assert.False(shuriken.activeSelf);
+        Assert.Same(ObjectPool.Instance.transform, shuriken.transform.parent);
+        thrower.ThrowObject();
+        Assert.Same(shuriken, ActiveFromPool(ShurikenEnemyProxy.ShurikenPath).Single());
+
+        var second = Spawn(_game, "Object/BombEnemy", new Vector3(0f, 1f, 45f)).GetComponent<BombEnemyProxy>();
+        second.target = body;
+        second.ThrowObject();
+        Assert.Same(cut.go, second.bombThrowProxy.go);
+        Assert.True(second.bombThrowProxy.go.activeSelf);
+        Assert.False(second.bombThrowProxy.own.IsPass());
+        Assert.Empty(_game.Errors);
+    }
 }

@@ -198,4 +198,21 @@ public class ObjectPoolTests : IDisposable
         Assert.Null(_pool.GetMaterial<Swatch>("Wall"));
         Assert.Equal(new[] { "Load_UISprite: sprite = Atlas/heart/Common, failed!", "Failed Load_Material from Materials/Wall" }, _game.Errors);
     }
+
+    [Fact]
+    public void A_copy_made_ahead_stays_out_of_the_scene_until_asked_for_and_only_when_none_waits()
+    {
+        _pool.Prebuild("Object/Spark");
+        Assert.Equal(0, _pool.transform.childCount);
+
+        GameObject ahead = _pool.GetObj("Object/Spark");
+        Assert.Same(_pool.transform, ahead.transform.parent);
+        Assert.Equal("Object/Spark", ahead.name);
+        Assert.True(ahead.activeInHierarchy);
+        Assert.NotSame(ahead, _pool.GetObj("Object/Spark"));
+
+        _pool.Reclaim(ahead);
+        _pool.Prebuild("Object/Spark");
+        Assert.Same(ahead, _pool.GetObj("Object/Spark"));
+    }
 }

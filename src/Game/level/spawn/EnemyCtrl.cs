@@ -220,7 +220,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
                 continue;
             }
             if (z - go.transform.position.z <= CullDistance) continue;
-            Destroy(go);
+            ObjectPool.Instance.Retire(go);
             autoObjects.RemoveAt(i);
         }
     }
@@ -260,12 +260,15 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
         songIndex++;
     }
 
-    /// <summary>Places a copy of the template where the character will be at note <paramref name="indexSpawn"/>, clear of the end plane.</summary>
+    /// <summary>
+    /// Places a new copy of the template where the character will be at note <paramref name="indexSpawn"/>,
+    /// clear of the end plane; the pool makes it in the memory of one retired earlier.
+    /// </summary>
     private void Spawn(GameObject _go, int indexSpawn)
     {
         float z = SpawnLift + noteDatas[indexSpawn].timeAppear * MainCharacterCtrl.Instance.speed;
         if (_go == null || z >= LevelCtrl.Instance.PlanePivotZ() - EndMargin) return;
-        GameObject go = Instantiate(_go);
+        GameObject go = ObjectPool.Instance.GetFresh(_go);
         var at = new Vector3(0f, 0f, z);
         go.transform.position = at;
         go.SetActive(true);
@@ -296,8 +299,14 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     {
         float z = MainCharacterCtrl.Instance.speed * time;
         if (z >= LevelCtrl.Instance.PlanePivotZ() - EndMargin) return;
-        GameObject pack = ObjectPool.Instance.ShowAt(packPath, new Vector3(posX, 0f, z));
-        if (pack != null) feverObj.Add(pack);
+        ObjectPool pool = ObjectPool.Instance;
+        // A new pack each time, as a pool path would give it, in the memory of one retired by an earlier fever.
+        GameObject pack = pool.GetFresh(pool.GetPrefab(packPath), pool.transform);
+        if (pack == null) return;
+        pack.name = packPath;
+        pack.transform.position = new Vector3(posX, 0f, z);
+        pack.SetActive(true);
+        feverObj.Add(pack);
     }
 
     private IEnumerator FeverOn()
@@ -333,7 +342,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
         if (autoObjects.Count == 0) yield break;
         for (int i = 0; i < autoObjects.Count; i++)
         {
-            if (autoObjects[i] != null) Destroy(autoObjects[i]);
+            if (autoObjects[i] != null) ObjectPool.Instance.Retire(autoObjects[i]);
         }
         autoObjects.Clear();
     }
@@ -342,7 +351,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     {
         for (int i = 0; i < feverObj.Count; i++)
         {
-            if (feverObj[i] != null) Destroy(feverObj[i]);
+            if (feverObj[i] != null) ObjectPool.Instance.Retire(feverObj[i]);
         }
         feverObj.Clear();
     }

@@ -190,6 +190,8 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         curSongName = songName;
         curIndex = index;
         IsLoadSuccess = false;
+        // The level's templates and copy get ready while the files load, so setting the play up doesn't stall.
+        if (RefSong.cacheMap.ContainsKey(index)) CoDelegator.StartRoutine(LevelCtrl.Instance.Prepare(index));
         HandleMP3(index);
     }
 

@@ -1,7 +1,9 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
 
 namespace Cadence.Game.Tests.Level.Spawner;
@@ -170,5 +172,44 @@ public class AutoSpawnTests
         public bool Equals(float a, float b) => MathF.Abs(a - b) <= tolerance;
 
         public int GetHashCode(float v) => 0;
+    }
+
+    [Fact]
+    public void An_object_left_behind_comes_back_for_a_later_note_as_a_new_copy_in_the_same_memory()
+    {
+        using var play = new PlayField();
+        play.ClockAt(20);
+        play.EnterZone(60f, ("Object/Enemy", 1f));
+        StepNotes(play, 20, 1);
+        GameObject first = Assert.Single(play.Spawner.autoObjects);
+        var enemy = first.GetComponent<EnemyProxy>();
+        enemy.BeforeCut();
+        enemy.BeCut();
+        play.Hero.rig.position = new Vector3(0f, 0f, 40f);
+        play.Game.Frames(1);
+        play.Spawner.OnUpdate();
+        Assert.Empty(play.Spawner.autoObjects);
+        play.Game.Frames(1);
+        Assert.True(first.IsDestroyed);
+
+        // Before its rest is over the memory isn't taken: a new object is made.
+        play.Spawner.songIndex = 60;
+        StepNotes(play, 60, 1);
+        GameObject early = Assert.Single(play.Spawner.autoObjects);
+        Assert.NotSame(first, early);
+        play.Game.Frames((int)(ObjectPool.RetiredRestSeconds * 60) + 2);
+        play.Hero.rig.position = new Vector3(0f, 0f, 40f);
+        play.Spawner.songIndex = 70;
+        StepNotes(play, 70, 1);
+
+        Assert.Equal(2, play.Spawner.autoObjects.Count);
+        GameObject again = play.Spawner.autoObjects[1];
+        Assert.Same(first, again);
+        Assert.False(again.IsDestroyed);
+        Assert.True(again.activeInHierarchy);
+        Assert.False(again.GetComponent<EnemyProxy>().IsPass());
+        Assert.True(again.GetComponent<Cadence.Engine.Physics.Collider>().enabled);
+        Assert.Equal(0.05f + 78 * 0.125f * 5f, again.transform.position.z, 3);
+        Assert.Empty(play.Game.Errors);
     }
 }
