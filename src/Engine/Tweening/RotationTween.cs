@@ -11,6 +11,8 @@ internal sealed class RotationTween : Tween
 {
     private readonly Func<Quaternion> _getter;
     private readonly Action<Quaternion> _setter;
+    private readonly SceneGraph.Transform _transform;
+    private readonly bool _local;
     private readonly Vector3 _endEuler;
     private readonly RotateMode _mode;
     private Quaternion _start;
@@ -28,9 +30,28 @@ internal sealed class RotationTween : Tween
         _mode = mode;
     }
 
+    /// <summary>A tween of a transform's rotation (world or local); no delegate is made, so starting it allocates only the tween.</summary>
+    public RotationTween(SceneGraph.Transform transform, bool local, Vector3 endEuler, RotateMode mode, float duration)
+        : base(duration)
+    {
+        _transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        _local = local;
+        _endEuler = endEuler;
+        _mode = mode;
+    }
+
+    private Quaternion Get() => _getter != null ? _getter() : _local ? _transform.localRotation : _transform.rotation;
+
+    private void Set(Quaternion q)
+    {
+        if (_setter != null) _setter(q);
+        else if (_local) _transform.localRotation = q;
+        else _transform.rotation = q;
+    }
+
     private protected override void Capture()
     {
-        _start = _getter();
+        _start = Get();
         if (_mode == RotateMode.FastBeyond360)
         {
             _startEuler = _start.eulerAngles;
@@ -52,13 +73,13 @@ internal sealed class RotationTween : Tween
         double p = (double)increments + eased;
         if (_mode == RotateMode.FastBeyond360)
         {
-            _setter(Quaternion.Euler(
+            Set(Quaternion.Euler(
                 _startEuler.x + Turn(_change.x, p),
                 _startEuler.y + Turn(_change.y, p),
                 _startEuler.z + Turn(_change.z, p)));
             return;
         }
-        _setter(_start * Quaternion.AngleAxis(Turn(_angle, p), _axis));
+        Set(_start * Quaternion.AngleAxis(Turn(_angle, p), _axis));
     }
 
     // Whole turns change nothing, so only the remainder is kept: an endless spin stays precise.

@@ -10,7 +10,7 @@ namespace Cadence.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tween DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(() => t.position, v => t.position = v, endValue, duration));
+        Own(t, new Vector3Tween(t, TransformChannel.Position, endValue, duration));
 
     public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
         Own(t, new FloatTween(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration));
@@ -22,7 +22,7 @@ public static class TransformTweens
         Own(t, new FloatTween(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration));
 
     public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(() => t.localPosition, v => t.localPosition = v, endValue, duration));
+        Own(t, new Vector3Tween(t, TransformChannel.LocalPosition, endValue, duration));
 
     public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
         Own(t, new FloatTween(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration));
@@ -35,18 +35,18 @@ public static class TransformTweens
 
     /// <summary>World rotation to the given Euler angles (degrees).</summary>
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Own(t, new RotationTween(() => t.rotation, q => t.rotation = q, endEuler, mode, duration));
+        Own(t, new RotationTween(t, local: false, endEuler, mode, duration));
 
     /// <summary>Local rotation to the given Euler angles (degrees).</summary>
     public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Own(t, new RotationTween(() => t.localRotation, q => t.localRotation = q, endEuler, mode, duration));
+        Own(t, new RotationTween(t, local: true, endEuler, mode, duration));
 
     /// <summary>Uniform local scale.</summary>
     public static Tween DOScale(this Transform t, float endValue, float duration) =>
         DOScale(t, new Vector3(endValue, endValue, endValue), duration);
 
     public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(() => t.localScale, v => t.localScale = v, endValue, duration));
+        Own(t, new Vector3Tween(t, TransformChannel.LocalScale, endValue, duration));
 
     /// <summary>World position to <paramref name="endValue"/> in hops rising <paramref name="jumpPower"/> units.</summary>
     public static Tween DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
