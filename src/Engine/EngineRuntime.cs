@@ -20,7 +20,7 @@ namespace Cadence.Engine;
 public sealed class EngineRuntime : IDisposable
 {
     private readonly List<IFrameSystem> _systems = new();
-    private readonly List<Hosts.IScreenDrawer> _drawers = new();
+    private readonly List<Rendering.IScreenDrawer> _drawers = new();
 
     public static EngineRuntime Current { get; private set; }
 
@@ -93,13 +93,13 @@ public sealed class EngineRuntime : IDisposable
     }
 
     /// <summary>Adds a layer that window hosts draw each frame, kept in draw order.</summary>
-    public void AddDrawer(Hosts.IScreenDrawer drawer)
+    public void AddDrawer(Rendering.IScreenDrawer drawer)
     {
         _drawers.Add(drawer);
         _drawers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
     }
 
-    public IReadOnlyList<Hosts.IScreenDrawer> Drawers => _drawers;
+    public IReadOnlyList<Rendering.IScreenDrawer> Drawers => _drawers;
 
     internal void RunSystems(float unscaledDelta)
     {
@@ -114,7 +114,7 @@ public sealed class EngineRuntime : IDisposable
         Scene.Clear();
         foreach (IFrameSystem s in _systems) (s as IDisposable)?.Dispose();
         _systems.Clear();
-        foreach (Hosts.IScreenDrawer d in _drawers) (d as IDisposable)?.Dispose();
+        foreach (Rendering.IScreenDrawer d in _drawers) (d as IDisposable)?.Dispose();
         _drawers.Clear();
         Debug.CloseLogFile();
         Current = null;

@@ -1,5 +1,6 @@
 using Cadence.Engine.InputSystem;
 using Raylib_cs;
+using Cadence.Engine.Rendering;
 using Vector2 = Cadence.Engine.Mathematics.Vector2;
 
 namespace Cadence.Engine.Hosts;

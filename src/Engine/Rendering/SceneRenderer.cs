@@ -1,4 +1,3 @@
-using Cadence.Engine.Hosts;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering.Gpu;
 using Raylib_cs;

@@ -1,9 +1,10 @@
 using System.Numerics;
 using Cadence.Engine.Assets;
 using Cadence.Engine.Diagnostics;
-using Cadence.Engine.Hosts;
 using Raylib_cs;
 using Color = Cadence.Engine.Mathematics.Color;
+using IScreenDrawer = Cadence.Engine.Rendering.IScreenDrawer;
+using Viewport = Cadence.Engine.Rendering.Viewport;
 
 namespace Cadence.Engine.UI;
 

@@ -5,6 +5,7 @@ using Cadence.Engine.UI;
 using Raylib_cs;
 using Color = Cadence.Engine.Mathematics.Color;
 using Image = Cadence.Engine.UI.Image;
+using Viewport = Cadence.Engine.Rendering.Viewport;
 
 namespace Cadence.Engine.Tests.UI;
 

@@ -5,6 +5,7 @@ using Cadence.Flow;
 using Cadence.Hosting;
 using Cadence.UI.Screens;
 using Raylib_cs;
+using Viewport = Cadence.Engine.Rendering.Viewport;
 
 namespace Cadence.Game.Tests.UI;
 

@@ -1,4 +1,4 @@
-namespace Cadence.Engine.Hosts;
+namespace Cadence.Engine.Rendering;
 
 /// <summary>
 /// Where the 1080×1920 reference area sits in the window, in window pixels (letterboxed):

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Timing;
 
-namespace Cadence.Engine.Timing;
+namespace Cadence.Engine;
 
 /// <summary>
 /// One frame: input, fixed ticks (FixedUpdate then physics), Update, coroutines, tweens,
