@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine;
 using Cadence.Engine.Hosts;

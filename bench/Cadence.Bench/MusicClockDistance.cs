@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Diagnostics;
-using Cadence.Data;
-using Cadence.Engine.Coroutines;
 using Cadence.Character.Autoplay;
+using Cadence.Core;
+using Cadence.Data;
 using Cadence.Engine;
 using Cadence.Engine.Audio;
+using Cadence.Engine.Coroutines;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.Timing;
 using Cadence.Flow;

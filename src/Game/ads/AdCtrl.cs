@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Engine.Coroutines;
 using Cadence.Flow;
 using Quilmaro.MerrowSDK.AdMediation;

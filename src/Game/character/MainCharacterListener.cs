@@ -1,10 +1,10 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Effects;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
-using Cadence.Flow;
 using Cadence.Level;
 using Cadence.Level.Areas;
 using Cadence.Level.Spawn;

@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;

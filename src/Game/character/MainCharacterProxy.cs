@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Animation;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;

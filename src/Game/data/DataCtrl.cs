@@ -1,7 +1,7 @@
 using System.Globalization;
+using Cadence.Core;
 using Cadence.Data.GameData;
 using Cadence.Engine.Diagnostics;
-using Cadence.Flow;
 using Microsoft.Data.Sqlite;
 
 namespace Cadence.Data;

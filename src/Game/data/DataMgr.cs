@@ -1,5 +1,5 @@
+using Cadence.Core;
 using Cadence.Data.GameData;
-using Cadence.Flow;
 using Microsoft.Data.Sqlite;
 
 namespace Cadence.Data;

@@ -1,8 +1,8 @@
+using Cadence.Core;
 using Cadence.Engine;
 using Cadence.Engine.Assets;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.SceneGraph;
-using Cadence.Flow;
 
 namespace Cadence.Data;
 

@@ -1,7 +1,7 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Data.Import;
 using Cadence.Engine.Diagnostics;
-using Cadence.Flow;
 
 namespace Cadence.Data;
 

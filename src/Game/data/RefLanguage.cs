@@ -1,5 +1,5 @@
+using Cadence.Core;
 using Cadence.Engine.Diagnostics;
-using Cadence.Flow;
 
 namespace Cadence.Data;
 

@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Data.Import;
 using Cadence.Engine.InputSystem;
 

@@ -10,6 +10,7 @@ using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using static Cadence.Util.Util;
+using Cadence.Core;
 
 namespace Cadence.Flow;
 

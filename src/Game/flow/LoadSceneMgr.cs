@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Engine;
 
 namespace Cadence.Flow;

@@ -6,6 +6,7 @@ using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Tweening;
 using Quilmaro.ContentReader;
 using Random = Cadence.Engine.Mathematics.Random;
+using Cadence.Core;
 
 namespace Cadence.Flow;
 

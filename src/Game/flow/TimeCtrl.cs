@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Timing;
 using Cadence.UI.Screens;

@@ -8,6 +8,7 @@ using Cadence.Character.Autoplay;
 using System.Collections;
 using Cadence.Data;
 using Cadence.Engine.Coroutines;
+using Cadence.Core;
 using Cadence.Flow;
 using Cadence.Data.Import;
 using Cadence.Level.Spawn;

@@ -1,4 +1,5 @@
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Engine;
 using Cadence.Flow;
 using Cadence.Level;

@@ -1,9 +1,9 @@
 using System.Collections;
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
-using Cadence.Flow;
 using Cadence.Scenery;
 using Cadence.Util;
 

@@ -1,10 +1,10 @@
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Cameras;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
-using Cadence.Flow;
 
 namespace Cadence.Scenery;
 

@@ -1,10 +1,10 @@
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
-using Cadence.Flow;
 
 namespace Cadence.Util;
 

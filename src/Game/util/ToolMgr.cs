@@ -1,5 +1,5 @@
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
-using Cadence.Flow;
 
 namespace Cadence.Util;
 

@@ -1,8 +1,8 @@
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Engine.Animation;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
-using Cadence.Flow;
 using Cadence.Level;
 
 namespace Cadence.Game.Tests.Character;

@@ -1,4 +1,5 @@
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.InputSystem;
 using Cadence.Flow;

@@ -1,5 +1,6 @@
 using Cadence.Character;
 using Cadence.Character.Autoplay;
+using Cadence.Core;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Flow;

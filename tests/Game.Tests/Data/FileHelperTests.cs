@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Audio;
 using Cadence.Flow;

@@ -1,5 +1,5 @@
+using Cadence.Core;
 using Cadence.Data;
-using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 
 namespace Cadence.Game.Tests.Data;

@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Text;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Assets;
-using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 
 namespace Cadence.Game.Tests.Data;

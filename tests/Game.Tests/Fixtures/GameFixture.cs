@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;

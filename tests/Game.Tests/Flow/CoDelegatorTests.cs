@@ -1,6 +1,6 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Engine.Coroutines;
-using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 
 namespace Cadence.Game.Tests.Flow;

@@ -1,4 +1,5 @@
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Engine.Audio;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;

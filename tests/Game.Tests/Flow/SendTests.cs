@@ -1,4 +1,4 @@
-using Cadence.Flow;
+using Cadence.Core;
 
 namespace Cadence.Game.Tests.Flow;
 

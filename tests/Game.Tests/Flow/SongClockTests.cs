@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Audio;
 using Cadence.Engine.Timing;
 using Cadence.Flow;

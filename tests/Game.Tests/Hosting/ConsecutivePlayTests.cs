@@ -1,3 +1,5 @@
+using Cadence.Core;
+using Cadence.Data;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
@@ -5,7 +7,6 @@ using Cadence.Engine.InputSystem;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
 using Cadence.Hosting;
-using Cadence.Data;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using Cadence.Util;

@@ -1,7 +1,7 @@
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
-using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
 

@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;

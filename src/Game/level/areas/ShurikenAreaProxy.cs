@@ -1,8 +1,8 @@
 using System.Collections;
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Tweening;
-using Cadence.Flow;
 
 namespace Cadence.Level.Areas;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;

@@ -1,7 +1,7 @@
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
-using Cadence.Flow;
 
 namespace Cadence.UI.Framework;
 

@@ -1,8 +1,8 @@
+using Cadence.Core;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
-using Cadence.Flow;
 using Cadence.UI.Framework;
 
 namespace Cadence.UI.Screens;

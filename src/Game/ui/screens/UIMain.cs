@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Data.Import;
 using Cadence.Engine.Diagnostics;

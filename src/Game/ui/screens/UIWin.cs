@@ -1,5 +1,6 @@
 using Cadence.Ads;
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Data.GameData;
 using Cadence.Engine.Mathematics;

@@ -55,7 +55,7 @@ public class AutoSpawnTests
         Assert.Equal(EnemyCtrl.SlashAReaTag, play.Spawner.lastGoSpawn.tag);
 
         // A new play starts with a placement, however long the last object's spacing.
-        Cadence.Flow.Send.SendMsg(Cadence.Flow.SendType.Init, Cadence.Flow.Send.Empty);
+        Cadence.Core.Send.SendMsg(Cadence.Core.SendType.Init, Cadence.Core.Send.Empty);
         Cadence.Flow.Launch.Instance.gameState = Cadence.Flow.GameStateType.Playing;
         play.ClockAt(40);
         play.EnterZone(20f, ("Object/AreaSlash", 1f));

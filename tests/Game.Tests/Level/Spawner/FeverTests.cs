@@ -1,5 +1,5 @@
+using Cadence.Core;
 using Cadence.Engine.Rendering;
-using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
 using Cadence.Level.Spawn;

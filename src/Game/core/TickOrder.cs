@@ -1,6 +1,6 @@
 using Cadence.Engine.SceneGraph;
 
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>
 /// The play controllers that <see cref="Launch"/> drives in each physics tick, one per

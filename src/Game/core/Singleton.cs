@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>A plain service with one instance, made on first use and kept for the whole run.</summary>
 public class Singleton<T> : ISingleton where T : class, new()

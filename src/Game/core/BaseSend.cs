@@ -1,6 +1,6 @@
 using System.Buffers;
 
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>
 /// A synchronous message bus keyed by <typeparamref name="T"/>: a send calls the message's

@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>The game's message bus, one for the whole run.</summary>
 public sealed class Send : BaseSend<SendType, Send>

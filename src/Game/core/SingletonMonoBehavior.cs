@@ -1,7 +1,7 @@
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.SceneGraph;
 
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>
 /// A scene controller with one live instance. Reading <see cref="Instance"/> finds the live one or

@@ -1,7 +1,7 @@
 using System.Collections;
 using Cadence.Engine.Coroutines;
 
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>
 /// The routine host: any object, plain ones included, runs its timed sequences here, so they keep

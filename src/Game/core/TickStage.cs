@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>The places in each physics tick, in the order they run; the order is binding.</summary>
 public enum TickStage

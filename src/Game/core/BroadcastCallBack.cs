@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>
 /// A message listener. Two listeners made from the same object and method are equal, which is

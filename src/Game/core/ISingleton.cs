@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>Marks the plain single-instance services.</summary>
 public interface ISingleton

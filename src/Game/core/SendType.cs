@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>Game messages of the bus; the numbers are fixed, unused ones included.</summary>
 public enum SendType

@@ -1,4 +1,4 @@
-namespace Cadence.Flow;
+namespace Cadence.Core;
 
 /// <summary>A play controller with work in every physics tick; it gates itself on the game state.</summary>
 public interface ITickController
