@@ -1,7 +1,8 @@
 #!/usr/bin/env bash
 # This checkout's game against another build of it, in interleaved runs, so a busy machine weighs
 # on both alike: a headless autoplay of the longest song (wall time, real-time factor, bytes per
-# frame, frame-time median and p99), then the whole loop for 5 and for 50 plays (peak RSS).
+# frame, frame-time median and p99), then the whole loop for 5 and for 50 plays (peak RSS; capped at
+# 300 s of game time a play, and the plays actually finished are printed).
 # Usage: bench/side-by-side.sh OTHER_PROGRAM [runs]
 #   OTHER_PROGRAM  the Cadence program of the other build (e.g. a Release build of main unpacked elsewhere)
 set -euo pipefail
@@ -44,8 +45,9 @@ for plays in 5 50; do
     program="$work/bin/Cadence"
     [ "$who" = other ] && program="$other"
     rm -rf "$work/data"
-    /usr/bin/time -f "%M" -o "$work/rss" "$program" --headless --autoplay --plays "$plays" --assets "$repo/assets" \
-      --data-dir "$work/data" --report "$work/r.json" >/dev/null 2>&1
+    # Capped in game time, so a loop that stops moving ends the run too.
+    /usr/bin/time -f "%M" -o "$work/rss" "$program" --headless --autoplay --plays "$plays" --seconds $((plays * 300)) \
+      --assets "$repo/assets" --data-dir "$work/data" --report "$work/r.json" >/dev/null 2>&1
     python3 - "$who" "$plays" "$work/rss" "$work/r.json" <<'PY'
 import json, sys
 r = json.load(open(sys.argv[4]))
