@@ -23,7 +23,7 @@ public class AudioMixerBench
     public void Setup()
     {
         _runtime = new EngineRuntime(new EngineOptions());
-        _mixer = AudioSystem.Install(_runtime, useDevice: false).Mixer;
+        _mixer = AudioSystem.Install(_runtime.Services, useDevice: false).Mixer;
         var random = new System.Random(7);
         for (int i = 0; i < 8; i++)
         {

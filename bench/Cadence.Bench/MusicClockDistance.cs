@@ -60,7 +60,7 @@ public static class MusicClockDistance
             runtime.Scene.LoadNow(Boot.FirstSceneName);
             using var host = new WindowHost(runtime);
             CoDelegator.StartRoutine(PlayFromTheList(song));
-            AudioSystem audio = AudioSystem.Find(runtime);
+            AudioSystem audio = runtime.Services.Get<AudioSystem>();
             if (audio == null || !audio.HasDevice)
             {
                 Console.Error.WriteLine("No sound device: the distance needs a paced device (a PulseAudio null sink will do).");

@@ -1,26 +1,30 @@
 using Cadence.Engine.Animation;
 using Cadence.Engine.Assets;
+using Cadence.Engine.Audio;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Physics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 using Cadence.Engine.Storage;
 using Cadence.Engine.Timing;
 using Cadence.Engine.Tweening;
+using Cadence.Engine.UI;
 using Cadence.Engine.Web;
 
 namespace Cadence.Engine;
 
 /// <summary>
 /// One running game: its scene, clock, input, physics, tweens, animators, routines, settings and assets.
-/// The static facades (Time, Input, PlayerPrefs, Resources ...) read the current runtime; there
-/// is one at a time, and disposing it ends the run.
+/// Its services sit in one <see cref="ServiceRegistry"/> that it makes current, which is where the
+/// static facades (Time, Input, PlayerPrefs, Resources ...) find them; there is one run at a time,
+/// and disposing it ends the run.
 /// </summary>
 public sealed class EngineRuntime : IDisposable
 {
-    private readonly List<IFrameSystem> _systems = new();
-    private readonly List<Rendering.IScreenDrawer> _drawers = new();
+    private readonly ScreenDrawers _drawers = new();
 
     public static EngineRuntime Current { get; private set; }
 
@@ -36,20 +40,22 @@ public sealed class EngineRuntime : IDisposable
         DataFolderProblem = DataFolder.Problem(DataPath);
         if (DataFolderProblem != null) System.Console.Error.WriteLine(DataFolderProblem);
         else if (DataPath != null) Debug.OpenLogFile(Path.Combine(DataPath, "log.txt"));
-        Clock = new Clock();
-        Scene = new Scene();
-        Coroutines = new CoroutineScheduler(Clock);
-        Input = new InputState { Backend = options.Input };
-        Physics = new PhysicsWorld();
-        Tweens = new TweenManager();
-        Animation = new AnimationSystem();
-        Prefs = new PrefsStore(DataPath, () => Clock.unscaledTime, writable: DataFolderProblem == null);
-        Assets = new AssetDatabase(AssetsPath);
-        AnimationAssets.Register(Assets);
-        Web = new WebRequestSystem();
-        AddSystem(Web);
+        Clock = Services.Add(new Clock());
+        Scene = Services.Add(new Scene());
+        Coroutines = Services.Add(new CoroutineScheduler(Clock));
+        Input = Services.Add(new InputState { Backend = options.Input });
+        Physics = Services.Add(new PhysicsWorld());
+        Tweens = Services.Add(new TweenManager());
+        Animation = Services.Add(new AnimationSystem());
+        Prefs = Services.Add(new PrefsStore(DataPath, () => Clock.unscaledTime, writable: DataFolderProblem == null));
+        Assets = Services.Add(new AssetDatabase(AssetsPath));
+        RegisterImporters(Assets);
+        Web = Services.Add(new WebRequestSystem());
+        // Only a run that draws offers its layers, so a headless UI adds no drawer.
+        if (!Headless) Services.Add(_drawers);
         Loop = new FrameLoop(this);
         // Only a fully built runtime becomes current, so a failed start leaves nothing half made behind.
+        Services.MakeCurrent();
         Current = this;
     }
 
@@ -62,6 +68,9 @@ public sealed class EngineRuntime : IDisposable
     public bool Headless { get; }
     public int TargetFrameRate { get; set; }
     public bool QuitRequested { get; set; }
+
+    /// <summary>The run's services, one of each type; engine parts and hosts add theirs here.</summary>
+    public ServiceRegistry Services { get; } = new();
 
     internal Clock Clock { get; }
     internal CoroutineScheduler Coroutines { get; }
@@ -81,30 +90,20 @@ public sealed class EngineRuntime : IDisposable
     public double GameTime => Clock.time;
     public double UnscaledTime => Clock.unscaledTime;
 
-    public void AddSystem(IFrameSystem system) => _systems.Add(system);
-
-    public T GetSystem<T>() where T : class
+    /// <summary>Makes every engine asset type loadable from <paramref name="assets"/>; the asset database itself knows only text and templates.</summary>
+    public static void RegisterImporters(AssetDatabase assets)
     {
-        foreach (IFrameSystem s in _systems)
-        {
-            if (s is T t) return t;
-        }
-        return null;
+        assets.Register(new SpriteImporter());
+        assets.Register(new FontImporter());
+        assets.Register(new AudioClipImporter());
+        RenderAssets.Register(assets);
+        AnimationAssets.Register(assets);
     }
 
     /// <summary>Adds a layer that window hosts draw each frame, kept in draw order.</summary>
-    public void AddDrawer(Rendering.IScreenDrawer drawer)
-    {
-        _drawers.Add(drawer);
-        _drawers.Sort(static (a, b) => a.DrawOrder.CompareTo(b.DrawOrder));
-    }
+    public void AddDrawer(IScreenDrawer drawer) => _drawers.Add(drawer);
 
-    public IReadOnlyList<Rendering.IScreenDrawer> Drawers => _drawers;
-
-    internal void RunSystems(float unscaledDelta)
-    {
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnFrame(unscaledDelta);
-    }
+    public IReadOnlyList<IScreenDrawer> Drawers => _drawers.Items;
 
     public void Dispose()
     {
@@ -112,10 +111,8 @@ public sealed class EngineRuntime : IDisposable
         Prefs.FlushIfDirty();
         Tweens.KillAll(false);
         Scene.Clear();
-        foreach (IFrameSystem s in _systems) (s as IDisposable)?.Dispose();
-        _systems.Clear();
-        foreach (Rendering.IScreenDrawer d in _drawers) (d as IDisposable)?.Dispose();
-        _drawers.Clear();
+        Services.Dispose();
+        _drawers.Dispose();
         Debug.CloseLogFile();
         Current = null;
     }

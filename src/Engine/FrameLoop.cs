@@ -39,7 +39,7 @@ public sealed class FrameLoop
         _rt.Tweens.Advance(clock.deltaTime, clock.unscaledDeltaTime);
         _rt.Animation.Advance(clock.deltaTime);
         loop.RunLateUpdate();
-        _rt.RunSystems(clock.unscaledDeltaTime);
+        _rt.Services.RunFrameSystems(clock.unscaledDeltaTime);
         Render?.Invoke();
         _rt.Coroutines.ResumeAll(clock.frameCount, clock.time, clock.unscaledTime, endOfFrame: true);
 

@@ -1,6 +1,7 @@
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Animation;
 
@@ -63,7 +64,7 @@ public sealed class Animator : Behaviour
 
     internal override void EngineEnable()
     {
-        _system = EngineRuntime.Current?.Animation;
+        _system = ServiceRegistry.Find<AnimationSystem>();
         _system?.Add(this);
     }
 

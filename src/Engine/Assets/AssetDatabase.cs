@@ -18,10 +18,6 @@ public sealed class AssetDatabase
         _root = root;
         Register(new TextAssetImporter());
         Register(new TemplateImporter(this));
-        Register(new UI.SpriteImporter());
-        Register(new UI.FontImporter());
-        Register(new Audio.AudioClipImporter());
-        Rendering.RenderAssets.Register(this);
     }
 
     public string Root => _root;

@@ -3,7 +3,7 @@ namespace Cadence.Engine.Audio;
 /// <summary>The running game's clock lock (see <see cref="AudioClockLock"/>).</summary>
 public static class AudioClock
 {
-    private static AudioClockLock Lock => AudioSystem.For(EngineRuntime.Current).ClockLock;
+    private static AudioClockLock Lock => AudioSystem.ForCurrentRun().ClockLock;
 
     /// <summary>From now on game time follows what is heard of <paramref name="source"/>, which started its clip at game time <paramref name="gameTimeAtClipStart"/>.</summary>
     public static void Follow(AudioSource source, double gameTimeAtClipStart) => Lock.Follow(source, gameTimeAtClipStart);

@@ -1,3 +1,5 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.Audio;
 
 /// <summary>What the player hears as a whole: a global pause and a global volume.</summary>
@@ -30,5 +32,5 @@ public static class AudioListener
 
     public static void SetBusVolume(AudioBus bus, float value) => Mixer?.SetBusVolume(bus, value);
 
-    private static AudioMixer Mixer => EngineRuntime.Current == null ? null : AudioSystem.For(EngineRuntime.Current).Mixer;
+    private static AudioMixer Mixer => ServiceRegistry.Current == null ? null : AudioSystem.ForCurrentRun().Mixer;
 }

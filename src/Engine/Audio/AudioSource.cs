@@ -85,7 +85,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    private static AudioMixer Mixer => AudioSystem.For(EngineRuntime.Current).Mixer;
+    private static AudioMixer Mixer => AudioSystem.ForCurrentRun().Mixer;
 
     public void Play()
     {
@@ -118,7 +118,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the clip and the one-shots; the time goes back to 0.</summary>
     public void Stop()
     {
-        AudioSystem system = AudioSystem.Find(EngineRuntime.Current);
+        AudioSystem system = AudioSystem.Current;
         system?.Mixer.StopVoices(this);
         _voice = null;
         _stoppedPosition = 0.0;
@@ -153,7 +153,7 @@ public sealed class AudioSource : Behaviour
 
     private void StopMain()
     {
-        if (_voice != null) AudioSystem.Find(EngineRuntime.Current)?.Mixer.Stop(_voice);
+        if (_voice != null) AudioSystem.Current?.Mixer.Stop(_voice);
         _voice = null;
         _stoppedPosition = 0.0;
         _paused = false;

@@ -1,4 +1,5 @@
 using Cadence.Engine.Diagnostics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Audio;
 
@@ -37,14 +38,9 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     /// when there is none the game runs silent on the game clock and says so once. Installing again
     /// keeps the mixer and only opens the device if asked and not yet open.
     /// </summary>
-    public static AudioSystem Install(EngineRuntime runtime, bool useDevice)
+    public static AudioSystem Install(ServiceRegistry services, bool useDevice)
     {
-        AudioSystem system = Find(runtime);
-        if (system == null)
-        {
-            system = new AudioSystem(new NullAudioOutput());
-            runtime.AddSystem(system);
-        }
+        AudioSystem system = services.Get<AudioSystem>() ?? services.Add(new AudioSystem(new NullAudioOutput()));
         if (useDevice && !system.HasDevice)
         {
             RaylibAudioOutput device = RaylibAudioOutput.TryOpen();
@@ -54,9 +50,9 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
         return system;
     }
 
-    public static AudioSystem Find(EngineRuntime runtime) => runtime?.GetSystem<AudioSystem>();
+    public static AudioSystem Current => ServiceRegistry.Find<AudioSystem>();
 
-    internal static AudioSystem For(EngineRuntime runtime) => Find(runtime) ?? Install(runtime, false);
+    internal static AudioSystem ForCurrentRun() => Current ?? Install(ServiceRegistry.Current, false);
 
     public void OnFrame(float unscaledDeltaTime) => _output.Pump(Mixer, unscaledDeltaTime);
 

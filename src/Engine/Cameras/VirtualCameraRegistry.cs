@@ -1,4 +1,5 @@
 using Cadence.Engine.Rendering;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Cameras;
 
@@ -12,7 +13,7 @@ internal sealed class VirtualCameraRegistry
     private long _stamp;
     private int _updatedFrame = -1;
 
-    public static VirtualCameraRegistry Current => PerRuntime<VirtualCameraRegistry>.Current;
+    public static VirtualCameraRegistry Current => ServiceRegistry.FindOrAdd(static _ => new VirtualCameraRegistry());
 
     public int Count => _cameras.Count;
 

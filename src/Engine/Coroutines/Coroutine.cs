@@ -1,12 +1,11 @@
 using System.Collections;
-using Cadence.Engine.SceneGraph;
 
 namespace Cadence.Engine.Coroutines;
 
 /// <summary>Handle of a running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly MonoBehaviour host;
+    internal readonly ICoroutineHost host;
     internal readonly string methodName;
     internal readonly IEnumerator root;
     internal readonly Stack<IEnumerator> stack = new(2);
@@ -17,7 +16,7 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction custom;
     internal Coroutine awaited;
 
-    internal Coroutine(MonoBehaviour host, IEnumerator root, string methodName)
+    internal Coroutine(ICoroutineHost host, IEnumerator root, string methodName)
     {
         this.host = host;
         this.root = root;

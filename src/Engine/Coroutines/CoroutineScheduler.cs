@@ -1,6 +1,5 @@
 using System.Collections;
 using Cadence.Engine.Diagnostics;
-using Cadence.Engine.SceneGraph;
 
 namespace Cadence.Engine.Coroutines;
 
@@ -17,7 +16,7 @@ internal sealed class CoroutineScheduler
 
     public int Count => _running.Count;
 
-    public Coroutine Start(MonoBehaviour host, IEnumerator routine, string methodName)
+    public Coroutine Start(ICoroutineHost host, IEnumerator routine, string methodName)
     {
         var c = new Coroutine(host, routine, methodName);
         Step(c, _clock.frameCount, _clock.inFixedStep ? _clock.fixedTime : _clock.time, _clock.unscaledTime);
@@ -30,23 +29,23 @@ internal sealed class CoroutineScheduler
         if (c != null) c.isDone = true;
     }
 
-    public void Stop(MonoBehaviour host, IEnumerator routine)
+    public void Stop(ICoroutineHost host, IEnumerator routine)
     {
         foreach (Coroutine c in _running)
         {
-            if (c.host == host && c.root == routine) c.isDone = true;
+            if (ReferenceEquals(c.host, host) && c.root == routine) c.isDone = true;
         }
     }
 
-    public void Stop(MonoBehaviour host, string methodName)
+    public void Stop(ICoroutineHost host, string methodName)
     {
         foreach (Coroutine c in _running)
         {
-            if (c.host == host && c.methodName == methodName) c.isDone = true;
+            if (ReferenceEquals(c.host, host) && c.methodName == methodName) c.isDone = true;
         }
     }
 
-    public void StopAll(MonoBehaviour host)
+    public void StopAll(ICoroutineHost host)
     {
         foreach (Coroutine c in _running)
         {

@@ -1,4 +1,5 @@
 using Cadence.Engine.Rendering;
+using Cadence.Engine.Services;
 using Cadence.Engine.Timing;
 
 namespace Cadence.Engine.Effects;
@@ -14,7 +15,7 @@ internal sealed class EffectWorld : IFrameSystem
 
     private float _kept;
 
-    public static EffectWorld Current => PerRuntime<EffectWorld>.Current;
+    public static EffectWorld Current => ServiceRegistry.FindOrAdd(static _ => new EffectWorld());
 
     /// <summary>Share of particles made, 0..1; below 1 every particle that would push the running share past it is skipped.</summary>
     public float particleDensity = 1f;

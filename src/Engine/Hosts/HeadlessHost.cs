@@ -15,7 +15,7 @@ public sealed class HeadlessHost
     {
         _runtime = runtime;
         _fpsOverride = fpsOverride;
-        Audio.AudioSystem.Install(runtime, useDevice: false);
+        Audio.AudioSystem.Install(runtime.Services, useDevice: false);
     }
 
     public FrameStatistics Statistics { get; } = new();

@@ -1,9 +1,11 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.Hosts;
 
 /// <summary>The window's mode, for the game's settings; without a window nothing changes.</summary>
 public static class Screen
 {
-    private static WindowModes Modes => EngineRuntime.Current?.GetSystem<WindowModes>();
+    private static WindowModes Modes => ServiceRegistry.Find<WindowModes>();
 
     public static bool hasWindow => Modes != null;
 

@@ -45,7 +45,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         runtime.Input.Backend ??= new WindowInput();
-        Audio.AudioSystem.Install(runtime, useDevice: true);
+        Audio.AudioSystem.Install(runtime.Services, useDevice: true);
         SceneRenderer = new SceneRenderer();
         runtime.AddDrawer(SceneRenderer);
         _drawFrame = DrawFrame;
@@ -73,9 +73,9 @@ public sealed class WindowHost : IDisposable
     {
         if (_modes != null) return;
         _modes = new WindowModes(_runtime);
-        _runtime.AddSystem(_modes);
+        _runtime.Services.Add(_modes);
         _modes.Restore();
-        _audio = Audio.AudioSystem.Find(_runtime);
+        _audio = _runtime.Services.Get<Audio.AudioSystem>();
     }
 
     public void Run()

@@ -1,5 +1,6 @@
 using Cadence.Engine.InputSystem;
 using Raylib_cs;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Hosts;
 

@@ -1,4 +1,5 @@
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.InputSystem;
 
@@ -8,7 +9,7 @@ namespace Cadence.Engine.InputSystem;
 /// </summary>
 public static class Input
 {
-    private static InputState S => EngineRuntime.Current.Input;
+    private static InputState S => ServiceRegistry.Find<InputState>();
 
     public static bool GetMouseButtonDown(int button) => button == 0 && S.PointerDownThisFrame;
     public static bool GetMouseButton(int button) => button == 0 && S.PointerHeld;

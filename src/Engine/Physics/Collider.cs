@@ -1,5 +1,6 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Physics;
 
@@ -57,7 +58,7 @@ public abstract class Collider : Behaviour
     /// <summary>Called by the shape settings of each kind of collider when they change.</summary>
     private protected void SettingsChanged() => world?.ShapeSettingsChanged(this);
 
-    internal override void EngineEnable() => EngineRuntime.Current.Physics.Register(this);
+    internal override void EngineEnable() => ServiceRegistry.Find<PhysicsWorld>().Register(this);
 
     internal override void EngineDisable() => world?.Unregister(this);
 }

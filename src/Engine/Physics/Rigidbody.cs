@@ -1,5 +1,6 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Physics;
 
@@ -63,7 +64,7 @@ public sealed class Rigidbody : Component
         hasMove = true;
     }
 
-    internal override void EngineEnable() => EngineRuntime.Current.Physics.Register(this);
+    internal override void EngineEnable() => ServiceRegistry.Find<PhysicsWorld>().Register(this);
 
     internal override void EngineDisable()
     {

@@ -1,12 +1,11 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
-using Cadence.Engine.UI;
 
 namespace Cadence.Engine.Rendering;
 
 /// <summary>
 /// A perspective view from its object's transform into a texture of its own, for a 3D model
-/// shown inside a window through a <see cref="RawImage"/>. It draws only the chosen part of the
+/// shown inside a window through a UI raw image. It draws only the chosen part of the
 /// scene: objects on the layers of <see cref="cullingMask"/> and, when <see cref="root"/> is set,
 /// only that subtree. The background is clear, so the model stands on whatever panel is beneath
 /// it, and there is no fog: the model is seen up close, not through the track's air. A window

@@ -1,4 +1,5 @@
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Rendering;
 
@@ -9,7 +10,7 @@ namespace Cadence.Engine.Rendering;
 /// </summary>
 internal sealed class RenderWorld
 {
-    public static RenderWorld Current => PerRuntime<RenderWorld>.Current;
+    public static RenderWorld Current => ServiceRegistry.FindOrAdd(static _ => new RenderWorld());
 
     public readonly SceneLighting lighting = new();
     public readonly Dictionary<int, Color> globalColors = new();

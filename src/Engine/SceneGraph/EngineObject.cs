@@ -1,4 +1,5 @@
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.SceneGraph;
 
@@ -71,7 +72,7 @@ public abstract class EngineObject
     public static void Destroy(EngineObject obj)
     {
         if (obj is null || obj.IsDestroyed) return;
-        EngineRuntime.Current?.Scene.RequestDestroy(obj);
+        ServiceRegistry.Find<Scene>()?.RequestDestroy(obj);
     }
 
     public static void DestroyImmediate(EngineObject obj)
@@ -90,8 +91,8 @@ public abstract class EngineObject
 
     /// <summary>First component of type T on an active object of the loaded scene, in hierarchy order.</summary>
     public static T FindObjectOfType<T>() where T : class =>
-        EngineRuntime.Current?.Scene.FindFirst<T>();
+        ServiceRegistry.Find<Scene>()?.FindFirst<T>();
 
     public static T[] FindObjectsOfType<T>() where T : class =>
-        EngineRuntime.Current?.Scene.FindAll<T>() ?? Array.Empty<T>();
+        ServiceRegistry.Find<Scene>()?.FindAll<T>() ?? Array.Empty<T>();
 }

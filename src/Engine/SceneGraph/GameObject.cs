@@ -1,3 +1,5 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.SceneGraph;
 
 /// <summary>A named node of the scene: a transform, a tag, an active flag and its components.</summary>
@@ -21,7 +23,7 @@ public sealed class GameObject : EngineObject
     public GameObject() : this("GameObject") { }
 
     /// <summary>A new root object in the running scene.</summary>
-    public GameObject(string name) : this(name, EngineRuntime.Current != null) { }
+    public GameObject(string name) : this(name, ServiceRegistry.Current != null) { }
 
     internal GameObject(string name, bool addToScene)
     {
@@ -174,5 +176,5 @@ public sealed class GameObject : EngineObject
     }
 
     /// <summary>The first active root object of the loaded scene with this name, or a path below it.</summary>
-    public static GameObject Find(string path) => EngineRuntime.Current?.Scene.FindByPath(path);
+    public static GameObject Find(string path) => ServiceRegistry.Find<Scene>()?.FindByPath(path);
 }

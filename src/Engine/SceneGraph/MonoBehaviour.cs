@@ -1,6 +1,7 @@
 using System.Collections;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.Physics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.SceneGraph;
 
@@ -10,7 +11,7 @@ namespace Cadence.Engine.SceneGraph;
 /// contact callbacks and OnDestroy. Override only what you need: the loop calls an update phase
 /// only on behaviours that override it.
 /// </summary>
-public abstract class MonoBehaviour : Behaviour
+public abstract class MonoBehaviour : Behaviour, ICoroutineHost
 {
     internal readonly BehaviourHooks hooks;
     internal bool started;
@@ -46,13 +47,13 @@ public abstract class MonoBehaviour : Behaviour
 
     internal override void EngineEnable()
     {
-        EngineRuntime.Current.Scene.Loop.Register(this);
+        ServiceRegistry.Find<Scene>().Loop.Register(this);
         Guarded(LifeStep.Enable);
     }
 
     internal override void EngineDisable()
     {
-        EngineRuntime.Current.Scene.Loop.Unregister(this);
+        ServiceRegistry.Find<Scene>().Loop.Unregister(this);
         Guarded(LifeStep.Disable);
     }
 
@@ -91,7 +92,7 @@ public abstract class MonoBehaviour : Behaviour
             Diagnostics.Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
             return null;
         }
-        return EngineRuntime.Current.Coroutines.Start(this, routine, null);
+        return ServiceRegistry.Find<CoroutineScheduler>().Start(this, routine, null);
     }
 
     /// <summary>Starts the parameterless method of this name that returns an enumerator.</summary>
@@ -110,16 +111,16 @@ public abstract class MonoBehaviour : Behaviour
             Diagnostics.Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
             return null;
         }
-        return EngineRuntime.Current.Coroutines.Start(this, (IEnumerator)method.Invoke(this, null), methodName);
+        return ServiceRegistry.Find<CoroutineScheduler>().Start(this, (IEnumerator)method.Invoke(this, null), methodName);
     }
 
-    public void StopCoroutine(Coroutine routine) => EngineRuntime.Current?.Coroutines.Stop(routine);
+    public void StopCoroutine(Coroutine routine) => ServiceRegistry.Find<CoroutineScheduler>()?.Stop(routine);
 
-    public void StopCoroutine(IEnumerator routine) => EngineRuntime.Current?.Coroutines.Stop(this, routine);
+    public void StopCoroutine(IEnumerator routine) => ServiceRegistry.Find<CoroutineScheduler>()?.Stop(this, routine);
 
-    public void StopCoroutine(string methodName) => EngineRuntime.Current?.Coroutines.Stop(this, methodName);
+    public void StopCoroutine(string methodName) => ServiceRegistry.Find<CoroutineScheduler>()?.Stop(this, methodName);
 
-    public void StopAllCoroutines() => EngineRuntime.Current?.Coroutines.StopAll(this);
+    public void StopAllCoroutines() => ServiceRegistry.Find<CoroutineScheduler>()?.StopAll(this);
 
     /// <summary>Calls a method of this behaviour by name after a delay in scaled time.</summary>
     public void Invoke(string methodName, float delay) => StartCoroutine(InvokeLater(methodName, delay));

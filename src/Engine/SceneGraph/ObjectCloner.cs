@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.SceneGraph;
 
@@ -45,7 +46,7 @@ internal static class ObjectCloner
 
         if (!attach) return result;
         if (parent != null) copy.transform.SetParent(parent);
-        else if (EngineRuntime.Current != null) SceneRegistry.AttachAsRoot(copy);
+        else if (ServiceRegistry.Current != null) SceneRegistry.AttachAsRoot(copy);
         return result;
     }
 
@@ -88,7 +89,7 @@ internal static class ObjectCloner
         }
         if (copy.name == template.name && !template.isTemplate) copy.name = template.name + "(Clone)";
         if (parent != null) copy.transform.SetParent(parent);
-        else if (EngineRuntime.Current != null) SceneRegistry.AttachAsRoot(copy);
+        else if (ServiceRegistry.Current != null) SceneRegistry.AttachAsRoot(copy);
         return true;
     }
 

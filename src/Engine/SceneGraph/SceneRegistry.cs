@@ -1,4 +1,5 @@
 using Cadence.Engine.Diagnostics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.SceneGraph;
 
@@ -81,7 +82,7 @@ internal static class SceneRegistry
         Transform parent = go.transform.parent;
         bool nowInScene = parent != null ? parent.gameObject.inScene : go.inScene;
         if (nowInScene && !go.inScene) MarkInScene(go);
-        if (parent == null && go.inScene) EngineRuntime.Current?.Scene.AddRoot(go);
+        if (parent == null && go.inScene) ServiceRegistry.Find<Scene>()?.AddRoot(go);
         RefreshActivation(go);
     }
 
@@ -89,7 +90,7 @@ internal static class SceneRegistry
     public static void AttachAsRoot(GameObject go)
     {
         MarkInScene(go);
-        EngineRuntime.Current.Scene.AddRoot(go);
+        ServiceRegistry.Find<Scene>().AddRoot(go);
         RefreshActivation(go);
     }
 
@@ -119,7 +120,7 @@ internal static class SceneRegistry
                 }
                 else if (go.inScene)
                 {
-                    EngineRuntime.Current?.Scene.RemoveRoot(go);
+                    ServiceRegistry.Find<Scene>()?.RemoveRoot(go);
                 }
                 break;
             case Transform:

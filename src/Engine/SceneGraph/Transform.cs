@@ -1,4 +1,5 @@
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.SceneGraph;
 
@@ -148,7 +149,7 @@ public sealed class Transform : Component
 
         GameObject go = gameObject;
         if (_parent != null) _parent._children.Remove(this);
-        else if (go.inScene) EngineRuntime.Current?.Scene.RemoveRoot(go);
+        else if (go.inScene) ServiceRegistry.Find<Scene>()?.RemoveRoot(go);
 
         _parent = newParent;
         if (newParent != null) newParent._children.Add(this);

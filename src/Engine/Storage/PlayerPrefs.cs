@@ -1,9 +1,11 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.Storage;
 
 /// <summary>The running game's stored settings (see <see cref="PrefsStore"/>).</summary>
 public static class PlayerPrefs
 {
-    private static PrefsStore S => EngineRuntime.Current.Prefs;
+    private static PrefsStore S => ServiceRegistry.Find<PrefsStore>();
 
     public static bool HasKey(string key) => S.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => S.GetInt(key, defaultValue);
@@ -17,5 +19,5 @@ public static class PlayerPrefs
     public static void Save() => S.Save();
 
     /// <summary>Whether settings can't be saved right now (they are kept in memory).</summary>
-    public static bool SaveFailing => EngineRuntime.Current?.Prefs.SaveFailing ?? false;
+    public static bool SaveFailing => ServiceRegistry.Find<PrefsStore>()?.SaveFailing ?? false;
 }

@@ -1,3 +1,5 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.Timing;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace Cadence.Engine.Timing;
 /// </summary>
 public static class Time
 {
-    private static Clock C => EngineRuntime.Current.Clock;
+    private static Clock C => ServiceRegistry.Find<Clock>();
 
     public static float deltaTime => C.inFixedStep ? C.fixedDeltaTime : C.deltaTime;
     public static float unscaledDeltaTime => C.unscaledDeltaTime;

@@ -1,6 +1,7 @@
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Tweening;
 
@@ -96,15 +97,15 @@ public abstract class Tween
 
     /// <summary>Kills every live tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int KillTweensOf(object target, bool complete = false) =>
-        EngineRuntime.Current?.Tweens.KillTweensOf(target, complete) ?? 0;
+        ServiceRegistry.Find<TweenManager>()?.KillTweensOf(target, complete) ?? 0;
 
     /// <summary>Kills every live tween given <paramref name="id"/> by <see cref="SetId"/>; returns how many.</summary>
     public static int KillById(object id, bool complete = false) =>
-        EngineRuntime.Current?.Tweens.KillById(id, complete) ?? 0;
+        ServiceRegistry.Find<TweenManager>()?.KillById(id, complete) ?? 0;
 
     internal static Tween Register(Tween tween)
     {
-        TweenManager manager = EngineRuntime.Current?.Tweens
+        TweenManager manager = ServiceRegistry.Find<TweenManager>()
             ?? throw new InvalidOperationException("Tweens need a running engine.");
         manager.Add(tween);
         return tween;

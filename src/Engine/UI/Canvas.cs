@@ -15,7 +15,7 @@ public sealed class Canvas : Behaviour
     /// <summary>When this canvas last became enabled; orders canvases of equal sortingOrder.</summary>
     [NonSerialized] internal long enableSequence;
 
-    internal override void EngineEnable() => UIContext.For(EngineRuntime.Current).Canvases.Add(this);
+    internal override void EngineEnable() => UIContext.ForCurrentRun().Canvases.Add(this);
 
-    internal override void EngineDisable() => UIContext.Find(EngineRuntime.Current)?.Canvases.Remove(this);
+    internal override void EngineDisable() => UIContext.Current?.Canvases.Remove(this);
 }

@@ -1,4 +1,5 @@
 using Cadence.Engine.InputSystem;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.UI;
 
@@ -18,7 +19,7 @@ public sealed class EventSystem
     internal EventSystem(UIContext context) => _context = context;
 
     /// <summary>The running game's event system, or null while it has no canvas.</summary>
-    public static EventSystem current => UIContext.Find(EngineRuntime.Current)?.Events;
+    public static EventSystem current => UIContext.Current?.Events;
 
     /// <summary>Whether the pointer is over a UI element that catches it, now.</summary>
     public static bool IsPointerOverUI
@@ -26,7 +27,7 @@ public sealed class EventSystem
         get
         {
             EventSystem events = current;
-            return events != null && events.RaycastNow(EngineRuntime.Current.Input.PointerPosition) >= 0;
+            return events != null && events.RaycastNow(ServiceRegistry.Find<InputState>().PointerPosition) >= 0;
         }
     }
 

@@ -1,3 +1,5 @@
+using Cadence.Engine.Rendering;
+
 namespace Cadence.Engine.UI;
 
 /// <summary>Shows the texture of a render source (a 3D view inside a window), tinted by its colour.</summary>

@@ -1,6 +1,7 @@
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.UI;
 
@@ -59,7 +60,7 @@ public sealed class ScrollRect : MonoBehaviour
     protected override void Update()
     {
         if (content == null) return;
-        InputState input = EngineRuntime.Current.Input;
+        InputState input = ServiceRegistry.Find<InputState>();
         Vector2 at = input.PointerPosition;
         if (input.PointerDownThisFrame)
         {

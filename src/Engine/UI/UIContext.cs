@@ -1,3 +1,7 @@
+using Cadence.Engine.InputSystem;
+using Cadence.Engine.Rendering;
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.UI;
 
 /// <summary>
@@ -9,11 +13,11 @@ internal sealed class UIContext : IFrameSystem
 {
     public const int DrawOrder = 100;
 
-    private readonly EngineRuntime _runtime;
+    private readonly InputState _input;
 
-    private UIContext(EngineRuntime runtime)
+    private UIContext(InputState input)
     {
-        _runtime = runtime;
+        _input = input;
         Layout = new UILayout(Canvases);
         Events = new EventSystem(this);
     }
@@ -22,17 +26,15 @@ internal sealed class UIContext : IFrameSystem
     public UILayout Layout { get; }
     public EventSystem Events { get; }
 
-    public static UIContext Find(EngineRuntime runtime) => runtime?.GetSystem<UIContext>();
+    public static UIContext Current => ServiceRegistry.Find<UIContext>();
 
-    public static UIContext For(EngineRuntime runtime)
+    /// <summary>The current run's UI, made on first use; a run that draws also gets the layer that paints it.</summary>
+    public static UIContext ForCurrentRun() => ServiceRegistry.FindOrAdd(static services =>
     {
-        UIContext context = runtime.GetSystem<UIContext>();
-        if (context != null) return context;
-        context = new UIContext(runtime);
-        runtime.AddSystem(context);
-        if (!runtime.Headless) runtime.AddDrawer(new UIDrawer(context));
+        var context = new UIContext(services.Get<InputState>());
+        services.Get<ScreenDrawers>()?.Add(new UIDrawer(context));
         return context;
-    }
+    });
 
-    public void OnFrame(float unscaledDeltaTime) => Events.Process(_runtime.Input);
+    public void OnFrame(float unscaledDeltaTime) => Events.Process(_input);
 }

@@ -1,3 +1,5 @@
+using Cadence.Engine.Services;
+
 namespace Cadence.Engine.Web;
 
 /// <summary>
@@ -77,7 +79,7 @@ public sealed class WebRequest : IDisposable
     {
         if (_operation != null) return _operation;
         ObjectDisposedException.ThrowIf(_disposed, this);
-        WebRequestSystem system = EngineRuntime.Current?.Web
+        WebRequestSystem system = ServiceRegistry.Find<WebRequestSystem>()
             ?? throw new InvalidOperationException("Web requests need a running engine.");
         _operation = new WebRequestOperation(this);
         _inFlight = true;

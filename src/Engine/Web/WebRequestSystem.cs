@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Cadence.Engine.Services;
 
 namespace Cadence.Engine.Web;
 

@@ -45,7 +45,7 @@ public sealed class CalibrationRun
             // The device has played into the click; the speaker sounds it the output's latency later.
             if (heard > 0.0)
             {
-                double latency = AudioSystem.Find(EngineRuntime.Current)?.OutputLatency ?? 0.0;
+                double latency = AudioSystem.Current?.OutputLatency ?? 0.0;
                 _heardBeats.Add(now - heard + latency);
                 _waitingToHear = false;
             }

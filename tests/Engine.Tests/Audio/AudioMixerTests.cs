@@ -8,7 +8,7 @@ public class AudioMixerTests : IDisposable
     private readonly EngineRuntime _rt = new(new EngineOptions());
     private readonly AudioMixer _mixer;
 
-    public AudioMixerTests() => _mixer = AudioSystem.Install(_rt, useDevice: false).Mixer;
+    public AudioMixerTests() => _mixer = AudioSystem.Install(_rt.Services, useDevice: false).Mixer;
 
     public void Dispose() => _rt.Dispose();
 

@@ -11,7 +11,7 @@ public class AudioSourceFrameTests
     public void Time_follows_the_game_clock_and_a_clip_ends_by_itself()
     {
         using var rt = new EngineRuntime(new EngineOptions());
-        AudioSystem.Install(rt, useDevice: false);
+        AudioSystem.Install(rt.Services, useDevice: false);
         var host = new HeadlessHost(rt);
         AudioSource song = TestClips.Source(TestClips.Constant(0.1f, 2 * AudioMixer.SampleRate));
         AudioSource blip = TestClips.Source(TestClips.Constant(0.1f, AudioMixer.SampleRate / 2));
@@ -44,7 +44,7 @@ public class AudioSourceFrameTests
     public void Deactivating_the_object_stops_its_sound_and_an_inactive_source_does_not_play()
     {
         using var rt = new EngineRuntime(new EngineOptions());
-        AudioMixer mixer = AudioSystem.Install(rt, useDevice: false).Mixer;
+        AudioMixer mixer = AudioSystem.Install(rt.Services, useDevice: false).Mixer;
         AudioSource source = TestClips.Source(TestClips.Constant(0.1f, 10000));
         source.Play();
         source.PlayOneShot(TestClips.Constant(0.1f, 10000));
@@ -61,7 +61,7 @@ public class AudioSourceFrameTests
     public void Frames_with_eight_playing_sources_allocate_nothing()
     {
         using var rt = new EngineRuntime(new EngineOptions());
-        AudioSystem.Install(rt, useDevice: false);
+        AudioSystem.Install(rt.Services, useDevice: false);
         var host = new HeadlessHost(rt);
         for (int i = 0; i < 8; i++) TestClips.Source(TestClips.Constant(0.05f, 30000, rate: i % 2 == 0 ? 44100 : 22050), loop: true).Play();
         host.RunFrames(10);

@@ -214,7 +214,7 @@ public class EventSystemTests
 
         _pointer.Press(340f, 960f);
         host.RunFrames(1);
-        UIContext ui = UIContext.Find(rt);
+        UIContext ui = UIContext.Current;
         ui.Layout.Build();
         UINode pressedNode = ui.Layout.Nodes.Single(n => n.button == pressed);
         UINode disabledNode = ui.Layout.Nodes.Single(n => n.button == disabled);

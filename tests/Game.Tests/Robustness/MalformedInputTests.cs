@@ -1,3 +1,4 @@
+using Cadence.Engine.Audio;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Storage;

@@ -33,7 +33,7 @@ internal sealed class AssetCaseFolder : IDisposable
     {
         File.WriteAllBytes(Path.Combine(_root, CaseName + ".json"), input);
         var assets = new AssetDatabase(_root);
-        AnimationAssets.Register(assets);
+        EngineRuntime.RegisterImporters(assets);
         return assets.Load<T>(CaseName);
     }
 

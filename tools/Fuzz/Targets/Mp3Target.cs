@@ -1,4 +1,4 @@
-using Cadence.Engine.Web;
+using Cadence.Engine.Audio;
 
 namespace Cadence.Fuzz.Targets;
 

@@ -1,7 +1,7 @@
-namespace Cadence.Engine.UI;
+namespace Cadence.Engine.Rendering;
 
 /// <summary>
-/// Something that renders into a texture a <see cref="RawImage"/> shows (a camera looking at a
+/// Something that renders into a texture a UI raw image shows (a camera looking at a
 /// character for a window). Asked only while a window draws.
 /// </summary>
 public interface IRenderTextureSource

@@ -1,6 +1,4 @@
-using Cadence.Engine.Audio;
-
-namespace Cadence.Engine.Web;
+namespace Cadence.Engine.Audio;
 
 /// <summary>
 /// Whether a body is a whole MP3 by its frame headers alone: a run of layer III frames that fills
