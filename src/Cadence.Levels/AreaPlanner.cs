@@ -98,7 +98,7 @@ internal sealed class AreaPlanner
         List<SongSection> drops = sections.Where(s => s.Kind == SectionKind.Drop).ToList();
         _ = Rotated(feverHomes, _random.Next(Math.Min(2, Math.Max(1, feverHomes.Count)))).Any(s => PlaceZone(s, feverDelay, FeverZoneSeconds, FeverZone, walls: true))
             || sections.Any(s => s.Kind is not (SectionKind.Intro or SectionKind.Outro) && PlaceZone(s, 0, FeverZoneSeconds, FeverZone, walls: true));
-        SongSection dropZone = Rotated(drops, drops.Count > 1 && _random.Next(2) == 1 ? drops.Count - 1 : 0)
+        SongSection? dropZone = Rotated(drops, drops.Count > 1 && _random.Next(2) == 1 ? drops.Count - 1 : 0)
             .FirstOrDefault(s => PlaceZone(s, 0, DropZoneSeconds, DropZone, walls: false))
             ?? sections.FirstOrDefault(s => s.Kind is not (SectionKind.Intro or SectionKind.Outro) && PlaceZone(s, 0, DropZoneSeconds, DropZone, walls: false));
         _zones.Sort((a, b) => a.Z.CompareTo(b.Z));
@@ -106,7 +106,7 @@ internal sealed class AreaPlanner
         var count = Kinds.ToDictionary(k => k, _ => 0);
         foreach (SongSection section in sections)
         {
-            (string kind, double at) = section.Kind switch
+            (string? kind, double at) = section.Kind switch
             {
                 // The jump-slash comes a bar or so before the build-up ends, on its way into the drop.
                 SectionKind.Build => (SlashArea, section.End - barSeconds * (0.8 + 0.8 * _random.NextDouble()) - LengthOf(SlashArea) / _speed),

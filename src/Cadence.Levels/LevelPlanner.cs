@@ -60,8 +60,8 @@ internal sealed class LevelPlanner
     private readonly double _barSeconds;
     private readonly List<Placement> _objects = new();
     private readonly List<float> _somethings = new();
-    private bool[] _blocked;
-    private IReadOnlyList<Stretch> _taken;
+    private bool[] _blocked = [];
+    private IReadOnlyList<Stretch> _taken = [];
     private float _endZ;
 
     public LevelPlanner(LevelRequest request)

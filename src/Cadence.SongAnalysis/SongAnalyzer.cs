@@ -20,7 +20,7 @@ public static class SongAnalyzer
 
     /// <param name="progress">Called with the share done, 0 to 1, from the calling thread.</param>
     /// <exception cref="SongRefusedException">Silence, or no steady beat.</exception>
-    public static AnalysedSong Analyze(MonoSignal signal, Action<double> progress = null, CancellationToken cancel = default)
+    public static AnalysedSong Analyze(MonoSignal signal, Action<double>? progress = null, CancellationToken cancel = default)
     {
         ArgumentNullException.ThrowIfNull(signal);
         if (signal.Rms() < SilenceRms) throw new SongRefusedException("The file is silent: there is nothing to run to.");

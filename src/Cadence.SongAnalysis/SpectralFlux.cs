@@ -16,7 +16,7 @@ public static class SpectralFlux
     private const double LowestBandHz = 60.0;
 
     /// <param name="progress">Called now and then with the share of frames done, 0 to 1.</param>
-    public static OnsetEnvelope Compute(MonoSignal signal, Action<double> progress = null)
+    public static OnsetEnvelope Compute(MonoSignal signal, Action<double>? progress = null)
     {
         float[] x = signal.Samples;
         int frames = x.Length < FrameSize ? 0 : 1 + (x.Length - FrameSize) / Hop;

@@ -15,7 +15,7 @@ internal static class ChartCipher
     // One password per installation, so a per-file salt would buy nothing and cost a key derivation per load.
     private static readonly byte[] Salt = "Quilmaro.ContentReader/chart/v1"u8.ToArray();
 
-    private static DerivedKey lastKey;
+    private static DerivedKey? lastKey;
 
     public static byte[] Encrypt(byte[] plain, byte[] password)
     {
@@ -50,7 +50,7 @@ internal static class ChartCipher
     private static byte[] KeyFor(byte[] password)
     {
         ArgumentNullException.ThrowIfNull(password);
-        DerivedKey cached = Volatile.Read(ref lastKey);
+        DerivedKey? cached = Volatile.Read(ref lastKey);
         if (cached != null && cached.Password.AsSpan().SequenceEqual(password))
             return cached.Key;
         byte[] key = Rfc2898DeriveBytes.Pbkdf2(password, Salt, Iterations, HashAlgorithmName.SHA256, KeyBytes);

@@ -7,7 +7,7 @@ namespace Quilmaro.ContentReader;
 public static class ChartKey
 {
     /// <summary>The password's UTF-8 bytes, or null when the text is not such an object or the password is empty.</summary>
-    public static byte[] FromJson(string json)
+    public static byte[]? FromJson(string? json)
     {
         if (string.IsNullOrEmpty(json))
             return null;
@@ -18,8 +18,8 @@ public static class ChartKey
                 || !document.RootElement.TryGetProperty("password", out JsonElement password)
                 || password.ValueKind != JsonValueKind.String)
                 return null;
-            string text = password.GetString();
-            return text.Length == 0 ? null : Encoding.UTF8.GetBytes(text);
+            string? text = password.GetString();
+            return string.IsNullOrEmpty(text) ? null : Encoding.UTF8.GetBytes(text);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {

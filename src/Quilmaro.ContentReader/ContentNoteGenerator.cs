@@ -8,10 +8,10 @@ public sealed class ContentNoteGenerator
 {
     public const string MidiFailedToLoad = "Midi Failed to Load!";
 
-    private readonly byte[] password;
+    private readonly byte[]? password;
 
     /// <param name="password">The chart password; with none, every chart fails to decipher.</param>
-    public ContentNoteGenerator(byte[] password)
+    public ContentNoteGenerator(byte[]? password)
     {
         this.password = password;
     }
@@ -38,14 +38,14 @@ public sealed class ContentNoteGenerator
     /// <paramref name="OnError"/> with one failure text; exactly one of them, before returning.
     /// <paramref name="OnProgress"/> hears the fraction of tracks read and the notes so far, in file order.
     /// </summary>
-    public void GetNotes(byte[] source, NoteTab tab, Action<float, List<NoteData>> OnProgress, Action<List<NoteData>, float> OnComplete, Action<string> OnError)
+    public void GetNotes(byte[]? source, NoteTab tab, Action<float, List<NoteData>>? OnProgress, Action<List<NoteData>, float>? OnComplete, Action<string>? OnError)
     {
         if ((uint)tab >= (uint)lowestNotes.Length)
         {
             OnError?.Invoke(MidiFailedToLoad);
             return;
         }
-        byte[] content = DeCryptContentFile(source);
+        byte[]? content = DeCryptContentFile(source);
         if (content == null)
         {
             OnError?.Invoke(BinaryContentException.NotValidMidi);
@@ -81,7 +81,7 @@ public sealed class ContentNoteGenerator
     }
 
     /// <summary>The deciphered chart, or null when there is no password or the bytes do not decipher with it.</summary>
-    public byte[] DeCryptContentFile(byte[] source)
+    public byte[]? DeCryptContentFile(byte[]? source)
     {
         if (source == null || password == null || password.Length == 0)
             return null;

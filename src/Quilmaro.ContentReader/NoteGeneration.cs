@@ -7,14 +7,14 @@ public static class NoteGeneration
     /// The password charts are enciphered with, set at start-up from the chart key asset
     /// (see <see cref="ChartKey.FromJson"/>). Until it is set every chart fails to load.
     /// </summary>
-    public static byte[] Password { get; set; }
+    public static byte[]? Password { get; set; }
 
     /// <summary>
     /// Reads an enciphered chart and, before returning, calls exactly one of
     /// <paramref name="callbackNoteData"/> (the tab's notes in time order, never empty, and the starting
     /// tempo) or <paramref name="errorLog"/> (one failure text). Never throws on any input.
     /// </summary>
-    public static void GetNotes(byte[] data, NoteTab tab, Action<List<NoteData>, float> callbackNoteData, Action<string> errorLog)
+    public static void GetNotes(byte[]? data, NoteTab tab, Action<List<NoteData>, float>? callbackNoteData, Action<string>? errorLog)
     {
         new ContentNoteGenerator(Password).GetNotes(data, tab, null, callbackNoteData, errorLog);
     }

@@ -35,7 +35,7 @@ public static class AccentPicker
     /// </summary>
     public static List<Accent> Pick(Score score, ChartTab tab)
     {
-        List<Accent> above = null;
+        List<Accent>? above = null;
         for (int i = ChartTab.All.Count - 1; i >= 0; i--)
         {
             List<Accent> notes = PickAlone(score, ChartTab.All[i]);

@@ -42,8 +42,8 @@ public static class ChartCommand
             throw new UsageException($"unknown tab {tabName}; tabs: {string.Join(", ", Enum.GetNames<NoteTab>())}");
 
         NoteGeneration.Password = Password();
-        string failure = null;
-        List<NoteData> notes = null;
+        string? failure = null;
+        List<NoteData>? notes = null;
         NoteGeneration.GetNotes(File.ReadAllBytes(arguments.Positional[0]), tab, (list, _) => notes = list, error => failure = error);
         if (notes == null)
         {

@@ -31,5 +31,5 @@ public sealed class CommandArguments
         return parsed;
     }
 
-    public string Option(string name) => options.GetValueOrDefault(name);
+    public string? Option(string name) => options.GetValueOrDefault(name);
 }

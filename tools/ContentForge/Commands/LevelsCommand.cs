@@ -60,8 +60,8 @@ public static class LevelsCommand
     public static LevelRequest RequestFor(SongDefinition song, byte[] chart, byte[] key, Difficulty difficulty = Difficulty.Normal)
     {
         NoteGeneration.Password = key;
-        List<NoteData> notes = null;
-        string failure = null;
+        List<NoteData>? notes = null;
+        string? failure = null;
         NoteGeneration.GetNotes(chart, TabOf(difficulty), (list, _) => notes = list, error => failure = error);
         if (notes == null) throw new InvalidDataException($"{song.Name}: the chart couldn't be read: {failure}");
         Score score = Composer.Compose(song);

@@ -15,7 +15,7 @@ public static class SongsCommand
         if (arguments.Positional.Count > 0) throw new UsageException($"unexpected argument {arguments.Positional[0]}");
         var layout = RepositoryLayout.Find();
         string folder = arguments.Option("out") ?? layout.RemoteFolder;
-        string only = arguments.Option("only");
+        string? only = arguments.Option("only");
         var songs = only == null
             ? SongCatalog.All
             : [SongCatalog.Find(only) ?? throw new UsageException($"no song named {only}; songs: {string.Join(", ", SongCatalog.All.Select(s => s.Name))}")];

@@ -8,7 +8,7 @@ public sealed class ChordVoicer
 {
     private readonly int lowest;
     private readonly int highest;
-    private int[] previous;
+    private int[]? previous;
 
     public ChordVoicer(int lowest, int highest)
     {
@@ -18,7 +18,7 @@ public sealed class ChordVoicer
 
     public int[] Voice(int[] pitchClasses)
     {
-        int[] best = null;
+        int[]? best = null;
         double bestCost = double.MaxValue;
         for (int inversion = 0; inversion < pitchClasses.Length; inversion++)
         {

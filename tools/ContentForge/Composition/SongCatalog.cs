@@ -15,6 +15,6 @@ public static class SongCatalog
         new(8, "Last Light", 84, SongStyle.HalfTimeBallad, 8084),
     ];
 
-    public static SongDefinition Find(string name) =>
+    public static SongDefinition? Find(string name) =>
         All.FirstOrDefault(song => string.Equals(song.Name, name, StringComparison.OrdinalIgnoreCase));
 }

@@ -18,7 +18,8 @@ public sealed record StyleProfile
     public required DrumGroove Groove { get; init; }
     public required BarFigure Bass { get; init; }
     public CompStyle Comp { get; init; }
-    public BarFigure CompFigure { get; init; }
+    /// <summary>Where the comp hits in a bar; styles that comp without a figure of their own leave it empty.</summary>
+    public BarFigure CompFigure { get; init; } = BarFigure.Parse("");
     public bool PadInVerse { get; init; } = true;
     public bool ArpInIntro { get; init; }
     public bool ArpInDrop { get; init; }

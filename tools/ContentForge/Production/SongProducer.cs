@@ -38,13 +38,12 @@ public sealed class SongProducer
         var score = Composer.Compose(song);
         var rendering = SongRenderer.Render(score);
         string mp3 = Path.Combine(folder, song.Name + ".mp3");
-        StereoBuffer decoded = null;
-        double truePeak = double.PositiveInfinity;
-        for (int encode = 0; encode < MaxEncodes && truePeak > TruePeakCeilingDb; encode++)
+        StereoBuffer decoded = EncodeAndRead(rendering.Audio, mp3);
+        double truePeak = TruePeakMeter.Db(decoded);
+        for (int encode = 1; encode < MaxEncodes && truePeak > TruePeakCeilingDb; encode++)
         {
-            if (decoded != null) rendering.Audio.Scale((float)Math.Pow(10, (TruePeakCeilingDb - TrimMarginDb - truePeak) / 20));
-            encoder.Encode(rendering.Audio, mp3);
-            decoded = Mp3Reader.Read(mp3);
+            rendering.Audio.Scale((float)Math.Pow(10, (TruePeakCeilingDb - TrimMarginDb - truePeak) / 20));
+            decoded = EncodeAndRead(rendering.Audio, mp3);
             truePeak = TruePeakMeter.Db(decoded);
         }
         var (lag, correlation) = ProbeAlignment(score, rendering.Audio, decoded);
@@ -55,6 +54,12 @@ public sealed class SongProducer
 
         return new SongReport(song.Name, rendering.Audio.DurationSeconds, LoudnessMeter.GatedRmsDb(rendering.Audio),
             rendering.LimiterReductionDb, truePeak, easyNotes, lag, correlation, written);
+    }
+
+    private StereoBuffer EncodeAndRead(StereoBuffer audio, string mp3)
+    {
+        encoder.Encode(audio, mp3);
+        return Mp3Reader.Read(mp3);
     }
 
     /// <summary>Cross-correlates a busy stretch (just into the first drop) of the decoded file with the rendering.</summary>

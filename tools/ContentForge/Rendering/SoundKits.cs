@@ -223,7 +223,7 @@ public static class SoundKits
 
     /// <summary>The drum channels every style has, joined with the style's tonal channels.</summary>
     private static Dictionary<Voice, Channel> Drums(KickPatch kick, SnarePatch snare, float snareReverb,
-        Dictionary<Voice, Channel> tonal, MetalPatch hats = null)
+        Dictionary<Voice, Channel> tonal, MetalPatch? hats = null)
     {
         var channels = new Dictionary<Voice, Channel>(tonal)
         {

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Quilmaro.Synth.BinaryContent;
 
@@ -17,7 +18,7 @@ public sealed class BinaryContentFile
 
     private BinaryContentHeader mheader;
     private BinaryContentTrack[] tracks;
-    private BinaryContentTrack combinedTrack;
+    private BinaryContentTrack? combinedTrack;
 
     public BinaryContentFile(byte[] byteArray)
     {
@@ -85,6 +86,7 @@ public sealed class BinaryContentFile
     public static byte GetChannel(byte statusbyte) => (byte)(statusbyte & 0x0F);
 
     /// <summary>Builds <see cref="CombinedTrack"/> afresh from the tracks.</summary>
+    [MemberNotNull(nameof(combinedTrack))]
     public void CombineTracks()
     {
         List<BinaryContentEvent> merged;
@@ -153,6 +155,7 @@ public sealed class BinaryContentFile
         return found.ToArray();
     }
 
+    [MemberNotNull(nameof(mheader), nameof(tracks))]
     private void Parse(ReadOnlySpan<byte> data)
     {
         if (data.Length < ChunkHeaderLength + MinHeaderLength || !data[..4].SequenceEqual("MThd"u8))

@@ -27,5 +27,6 @@ public sealed class BinaryContentTrack
     public string markerText = "";
 
     /// <summary>Converts this track's ticks to seconds from the song start.</summary>
-    public TempoMap TempoMap { get; internal set; }
+    // The file that reads a track gives it its map before handing it out.
+    public TempoMap TempoMap { get; internal set; } = null!;
 }

@@ -12,7 +12,7 @@ internal sealed class BinaryContentTrackBuilder
     private readonly List<byte> drumPrograms = [];
     private readonly StringBuilder lyrics = new();
     private readonly StringBuilder markers = new();
-    private string trackName;
+    private string? trackName;
     private uint notesPlayed;
 
     public BinaryContentTrackBuilder(int capacity)

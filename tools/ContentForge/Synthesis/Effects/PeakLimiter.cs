@@ -28,11 +28,11 @@ public sealed class PeakLimiter
     {
         int length = buffer.Length;
         var wanted = new float[length];
-        float[] left = truePeak ? TruePeakMeter.Envelope(buffer.Left) : null;
-        float[] right = truePeak ? TruePeakMeter.Envelope(buffer.Right) : null;
+        float[]? left = truePeak ? TruePeakMeter.Envelope(buffer.Left) : null;
+        float[]? right = truePeak ? TruePeakMeter.Envelope(buffer.Right) : null;
         for (int i = 0; i < length; i++)
         {
-            float peak = truePeak
+            float peak = left != null && right != null
                 ? Math.Max(Math.Max(left[i], right[i]), Math.Max(left[Math.Max(0, i - 1)], right[Math.Max(0, i - 1)]))
                 : Math.Max(Math.Abs(buffer.Left[i]), Math.Abs(buffer.Right[i]));
             wanted[i] = peak > ceiling ? ceiling / peak : 1f;
