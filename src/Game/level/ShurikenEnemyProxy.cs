@@ -13,7 +13,7 @@ namespace Cadence.Level;
 /// <summary>The shuriken thrower: each throw animation releases a shuriken at the character's lane.</summary>
 public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
 {
-    public const string EnemyBreakPath = "Object/EnemyBreak2";
+    public const string EnemyBreakPath = "Object/ThrowerBreak";
     public const string ShurikenPath = "Object/Shuriken";
     public const string shurikenTag = "BlockObj";
     public const float flightTime = 0.8f;

@@ -13,7 +13,7 @@ public sealed class UnlockRunTests : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [Fact]
-    public void Eight_autoplayed_plays_unlock_the_five_locked_songs_by_their_videos_and_leave_their_events()
+    public void Ten_autoplayed_plays_unlock_the_seven_locked_songs_by_their_videos_and_leave_their_events()
     {
         Debug.ConsoleOutput = false;
         string data = Path.Combine(_dir, "data");
@@ -21,25 +21,25 @@ public sealed class UnlockRunTests : IDisposable
         {
             Headless = true,
             Autoplay = true,
-            Plays = 8,
+            Plays = 10,
             DataDir = data,
             Report = Path.Combine(_dir, "r.json"),
         }).Run();
 
         Assert.Equal(0, code);
         RunReport report = RunReport.FromJson(File.ReadAllText(Path.Combine(_dir, "r.json")));
-        Assert.Equal(Enumerable.Range(1, 8), report.plays.Select(p => p.song));
+        Assert.Equal(Enumerable.Range(1, 10), report.plays.Select(p => p.song));
         Assert.Equal(0, report.errors);
         using (var db = new SqliteConnection($"Data Source={Path.Combine(data, "gamedata.db")};Pooling=False"))
         {
             db.Open();
             using SqliteCommand ids = db.CreateCommand();
             ids.CommandText = "SELECT group_concat(id) FROM (SELECT id FROM Song ORDER BY id)";
-            Assert.Equal("1,2,3,4,5,6,7,8", ids.ExecuteScalar());
+            Assert.Equal("1,2,3,4,5,6,7,8,9,10", ids.ExecuteScalar());
         }
         string[] events = File.ReadAllLines(Path.Combine(data, DesktopAttribution.EventsFile));
         Assert.Contains("af_open_session", events[0]);
-        for (int song = 4; song <= 8; song++)
+        for (int song = 4; song <= 10; song++)
         {
             foreach (string name in new[] { "videoads_show", "videoads_finish" })
             {

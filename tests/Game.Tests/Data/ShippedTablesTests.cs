@@ -22,9 +22,9 @@ public class ShippedTablesTests : IDisposable
     }
 
     [Fact]
-    public void The_song_table_holds_the_eight_songs_by_title_with_relative_links()
+    public void The_song_table_holds_the_ten_songs_by_title_with_relative_links()
     {
-        string[] names = { "Neon Runway", "Paper Lanterns", "Iron Tide", "Glass Garden", "Midnight Circuit", "Sky Harbor", "Ember Step", "Last Light" };
+        string[] names = { "Neon Runway", "Paper Lanterns", "Iron Tide", "Glass Garden", "Midnight Circuit", "Sky Harbor", "Ember Step", "Last Light", "Copper Strut", "Cobalt Rush" };
 
         Assert.Equal(Enumerable.Range(1, names.Length), RefSong.cacheMap.Keys.Order());
         for (int i = 0; i < names.Length; i++)

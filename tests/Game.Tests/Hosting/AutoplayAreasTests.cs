@@ -10,7 +10,7 @@ public class AutoplayAreasTests : IDisposable
 
     public void Dispose() => Directory.Delete(_data, recursive: true);
 
-    public static TheoryData<int> Songs => new(Enumerable.Range(1, 8));
+    public static TheoryData<int> Songs => new(Enumerable.Range(1, 10));
 
     [Theory]
     [MemberData(nameof(Songs))]

@@ -24,7 +24,7 @@ public class LoopPilotTests
         });
         Assert.True(home.List.contentTrf.anchoredPosition.y > 0f);
         var songs = new List<int>();
-        for (int play = 0; play < 9; play++)
+        for (int play = 0; play < 11; play++)
         {
             home.UntilWithFiles(() => Launch.Instance.gameState == GameStateType.Playing);
             Assert.Equal(GameStateType.Playing, Launch.Instance.gameState);
@@ -33,10 +33,10 @@ public class LoopPilotTests
             home.Game.FramesUntil(() => HomeScreen.IsUsable<UIWin>(), 600);
         }
 
-        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 8 }, songs);
+        Assert.Equal(new[] { 1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 10 }, songs);
         Assert.All(home.List.songDic.Values, row => Assert.NotNull(row.songData));
         string[] events = File.ReadAllLines(Path.Combine(home.Game.DataPath, DesktopAttribution.EventsFile));
-        for (int song = 4; song <= 8; song++)
+        for (int song = 4; song <= 10; song++)
         {
             string id = $"\"song_id\":\"{song}\"";
             Assert.Single(events, l => l.Contains("\"videoads_show\"") && l.Contains(id));

@@ -11,7 +11,7 @@ public class SongRunTests
     public static TheoryData<int, Difficulty> SongsAndDifficulties()
     {
         var data = new TheoryData<int, Difficulty>();
-        for (int song = 1; song <= 8; song++)
+        for (int song = 1; song <= 10; song++)
             foreach (Difficulty difficulty in Enum.GetValues<Difficulty>()) data.Add(song, difficulty);
         return data;
     }

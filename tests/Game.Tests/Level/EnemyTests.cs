@@ -1,5 +1,6 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
@@ -18,7 +19,7 @@ public sealed class EnemyTests : IDisposable
     [InlineData("Object/Enemy", "Object/EnemyBreak")]
     [InlineData("Object/MoveEnemy", "Object/EnemyBreak")]
     [InlineData("Object/BombEnemy", "Object/EnemyBreak2")]
-    [InlineData("Object/ShurikenEnemy", "Object/EnemyBreak2")]
+    [InlineData("Object/ShurikenEnemy", "Object/ThrowerBreak")]
     public void A_cut_enemy_shows_its_broken_effect_above_it_and_its_pieces_in_its_place(string path, string pieces)
     {
         GameObject go = Spawn(_game, path, new Vector3(1f, 0f, 30f));
@@ -34,6 +35,24 @@ public sealed class EnemyTests : IDisposable
         Assert.Equal(new Vector3(1f, 0.5f, 30f), ActiveFromPool(EnemyProxy.brokenPath).Single().transform.position);
         Assert.Equal(new Vector3(1f, 0f, 30f), ActiveFromPool(pieces).Single().transform.position);
         Assert.Empty(_game.Errors);
+    }
+
+    [Theory]
+    [InlineData("Object/Enemy", "Object/EnemyBreak")]
+    [InlineData("Object/MoveEnemy", "Object/EnemyBreak")]
+    [InlineData("Object/BombEnemy", "Object/EnemyBreak2")]
+    [InlineData("Object/ShurikenEnemy", "Object/ThrowerBreak")]
+    public void A_cut_enemy_falls_apart_into_pieces_of_its_own_colours_and_shapes(string path, string pieces)
+    {
+        GameObject go = Spawn(_game, path, new Vector3(0f, 0f, 30f));
+        string[] enemyLooks = go.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial.name).ToArray();
+        string body = go.GetComponentsInChildren<MeshRenderer>().Single(r => r.gameObject.name == "Body").sharedMaterial.name;
+        go.GetComponent<EnemyProxy>().BeCut();
+
+        MeshRenderer[] parts = ActiveFromPool(pieces).Single().GetComponentsInChildren<MeshRenderer>();
+        Assert.Contains(parts, p => p.sharedMaterial.name == body);
+        Assert.All(parts, p => Assert.Contains(p.sharedMaterial.name, enemyLooks));
+        Assert.True(parts.Select(p => p.gameObject.GetComponent<MeshFilter>().mesh.name).Distinct().Count() >= 3, "the pieces are all of one shape");
     }
 
     [Fact]

@@ -37,6 +37,7 @@ public class LevelTemplateTests
     [Theory]
     [InlineData("Object/EnemyBreak", 4)]
     [InlineData("Object/EnemyBreak2", 4)]
+    [InlineData("Object/ThrowerBreak", 4)]
     [InlineData("Object/BombBreak", 4)]
     [InlineData("Object/WoodenWallBreak", 4)]
     [InlineData("Object/ElectricBreakR", 2)]

@@ -259,6 +259,6 @@ public class SongListTests
 
         Assert.False(HomeScreen.IsOpen<UILoading>());
         Assert.True(HomeScreen.IsOpen<UIMain>());
-        Assert.Equal(8 * UIMain.RowPitch - scroll.gameObject.GetComponent<Cadence.Engine.UI.RectTransform>().rect.height, scroll.MaxScroll, 1);
+        Assert.Equal(list.songDic.Count * UIMain.RowPitch - scroll.gameObject.GetComponent<Cadence.Engine.UI.RectTransform>().rect.height, scroll.MaxScroll, 1);
     }
 }

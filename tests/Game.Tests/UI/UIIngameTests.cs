@@ -65,11 +65,24 @@ public sealed class UIIngameTests : IDisposable
         _hud.SetScore(11);
 
         Assert.Equal("11", _hud.scoreTxt.text);
-        Assert.Equal(Vector3.zero, _hud.scoreTxt.transform.localScale);
+        Assert.Equal(Vector3.one * UIIngame.ScorePopFrom, _hud.scoreTxt.transform.localScale);
         _game.Frames(40);
         Assert.True(_hud.scoreTxt.gameObject.activeSelf);
         _game.Frames(25);
         Assert.False(_hud.scoreTxt.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void The_score_stays_legible_through_its_whole_pop()
+    {
+        _hud.SetScore(7);
+        float smallest = float.MaxValue;
+        for (int frame = 0; frame < 120 && _hud.scoreTxt.gameObject.activeSelf; frame++)
+        {
+            smallest = MathF.Min(smallest, _hud.scoreTxt.transform.localScale.x);
+            _game.Frames(1);
+        }
+        Assert.InRange(smallest, UIIngame.ScorePopFrom - 0.01f, 1f);
     }
 
     [Fact]

@@ -13,6 +13,8 @@ public static class SongCatalog
         new(6, "Sky Harbor", 100, SongStyle.Chill, 6100),
         new(7, "Ember Step", 136, SongStyle.Breakbeat, 7136),
         new(8, "Last Light", 84, SongStyle.HalfTimeBallad, 8084),
+        new(9, "Copper Strut", 104, SongStyle.Funk, 9104),
+        new(10, "Cobalt Rush", 172, SongStyle.DrumAndBass, 10172),
     ];
 
     public static SongDefinition? Find(string name) =>

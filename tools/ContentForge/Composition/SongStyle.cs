@@ -10,4 +10,6 @@ public enum SongStyle
     Chill,
     Breakbeat,
     HalfTimeBallad,
+    Funk,
+    DrumAndBass,
 }

@@ -1,6 +1,6 @@
 namespace ContentForge.Composition;
 
-/// <summary>The eight styles of the shipped songs.</summary>
+/// <summary>The styles of the shipped songs.</summary>
 public static class StyleProfiles
 {
     // Each style arranges its song its own way, so no two songs share their order of sections.
@@ -50,6 +50,19 @@ public static class StyleProfiles
     [
         (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Verse, 4),
         (SectionKind.Build, 2), (SectionKind.Drop, 4), (SectionKind.Break, 2), (SectionKind.Outro, 2),
+    ];
+
+    private static readonly (SectionKind, int)[] FunkPlan =
+    [
+        (SectionKind.Intro, 2), (SectionKind.Verse, 8), (SectionKind.Drop, 8), (SectionKind.Break, 2), (SectionKind.Verse, 8),
+        (SectionKind.Build, 2), (SectionKind.Drop, 8), (SectionKind.Break, 4), (SectionKind.Drop, 4), (SectionKind.Outro, 2),
+    ];
+
+    // Drum and bass runs twice as many bars for the same time, so its sections are long.
+    private static readonly (SectionKind, int)[] DrumAndBassPlan =
+    [
+        (SectionKind.Intro, 8), (SectionKind.Build, 4), (SectionKind.Drop, 16), (SectionKind.Verse, 8), (SectionKind.Break, 4),
+        (SectionKind.Build, 4), (SectionKind.Drop, 16), (SectionKind.Outro, 4),
     ];
 
     public static StyleProfile For(SongStyle style) => style switch
@@ -223,6 +236,61 @@ public static class StyleProfiles
             LeadHigh = 82,
             VerseNotesPerBar = 4,
             DropNotesPerBar = 6,
+        },
+        SongStyle.Funk => new StyleProfile
+        {
+            Style = style,
+            KeyRoot = 50,
+            Mode = Scale.Dorian,
+            MelodyMode = Scale.MinorPentatonic,
+            Sevenths = true,
+            VerseChords = [0, 3, 0, 3],
+            DropChords = [0, 3, 2, 4],
+            BreakChords = [5, 4, 3, 4],
+            Plan = FunkPlan,
+            LastDropLift = 1,
+            Groove = new DrumGroove(
+                new DrumPattern("x.....x...x.....", "....x..g.g..x..g", "................", "xgxgxgxgxgxgxgxg", "................"),
+                new DrumPattern("x.....x.x.x...x.", "....x..g.g..x..g", "............x...", "xgxgxgxgxgxgxgxg", "..............o."),
+                FourOnTheFloor: false, CrashEveryBars: 8),
+            // Sixteenth-note bass with the octave pops of a slapped line.
+            Bass = BarFigure.Parse("0:1.5R 3:0.7O 4:0.7R 6:1.5R 9:0.7O 10:1.5F 13:0.7R 14:0.7A"),
+            Comp = CompStyle.Stabs,
+            CompFigure = BarFigure.Parse("2:0.7 5:0.7 7:0.7 10:0.7 13:0.7"),
+            PadInVerse = false,
+            SwingSixteenths = 0.03,
+            LeadLow = 65,
+            LeadHigh = 82,
+            VerseNotesPerBar = 4,
+            DropNotesPerBar = 6,
+        },
+        SongStyle.DrumAndBass => new StyleProfile
+        {
+            Style = style,
+            KeyRoot = 52,
+            Mode = Scale.Minor,
+            MelodyMode = Scale.Minor,
+            VerseChords = [0, 5, 3, 6],
+            DropChords = [0, 6, 5, 4],
+            BreakChords = [5, 3, 0, 6],
+            Plan = DrumAndBassPlan,
+            LastDropLift = 2,
+            Groove = new DrumGroove(
+                new DrumPattern("x.........x.....", "....x.......x...", "................", "x.x.x.x.x.x.x.x.", "................"),
+                new DrumPattern("x.........x..x..", "....x..g.g..x...", "................", "x.o.x.o.x.o.x.o.", "..o...........o."),
+                FourOnTheFloor: false, CrashEveryBars: 8),
+            // A long rolling bass under the fast drums: a held root with a push into the next bar.
+            Bass = BarFigure.Parse("0:9.5R 10:3.5R 14:1.5F"),
+            Comp = CompStyle.Keys,
+            CompFigure = BarFigure.Parse("0:7.5 10:5.5"),
+            ArpInIntro = true,
+            ArpInDrop = true,
+            ArpStepsPerBeat = 2,
+            LeadLow = 64,
+            LeadHigh = 81,
+            VerseNotesPerBar = 2,
+            DropNotesPerBar = 3,
+            BreakNotesPerBar = 2,
         },
         _ => new StyleProfile
         {

@@ -200,6 +200,51 @@ public static class SoundKits
                 }),
             ReverbRoom = 0.6, ReverbDamping = 0.5,
         },
+        SongStyle.Funk => new SoundKit
+        {
+            Faders = Levels((Voice.Kick, -3.0), (Voice.Snare, -5.8), (Voice.Clap, -7.0), (Voice.ClosedHat, -2.0), (Voice.OpenHat, -2.2), (Voice.Crash, -3.0), (Voice.Bass, -5.0), (Voice.Pad, -13.0), (Voice.Stab, -12.0), (Voice.Lead, -8.0), (Voice.Bell, -8.0), (Voice.Riser, -9.2)),
+            Channels = Drums(
+                new KickPatch { StartHz = 140, EndHz = 55, SweepTime = 0.025, Decay = 0.3, ClickLevel = 0.3f, Drive = 1.4 },
+                new SnarePatch { ToneHz = 230, NoiseDecay = 0.16, ToneLevel = 0.6f, NoiseLevel = 0.8f }, snareReverb: 0.2f,
+                new Dictionary<Voice, Channel>
+                {
+                    [Voice.Bass] = new(new AnalogSynth(Bass(Waveform.Saw, 520, 2.4, 0.09, 0.4f, drive: 1.2))),
+                    [Voice.Pad] = new(new AnalogSynth(Pad(Waveform.Triangle, 1600, 3)), ReverbSend: 0.3f),
+                    // A bright, quickly damped chord stab in the place of a muted rhythm guitar.
+                    [Voice.Stab] = new(new AnalogSynth(new AnalogPatch
+                    {
+                        Wave = Waveform.Square, PulseWidth = 0.3, Unison = 2, DetuneCents = 5, Spread = 0.7, Cutoff = 1800, KeyTracking = 0.4,
+                        Resonance = 0.35, FilterEnvOctaves = 2.2, FilterEnvelope = Envelope.Percussive(0.001, 0.07),
+                        Amp = new Envelope(0.001, 0.12, 0.1, 0.04),
+                    }), ReverbSend: 0.12f) { NoteSpread = 0.15 },
+                    [Voice.Lead] = new(new AnalogSynth(Lead(Waveform.Square, 2200, 1, 16, drive: 1.2)), ReverbSend: 0.25f, DelaySend: 0.2f),
+                    [Voice.Bell] = new(new FmSynth(Vibraphone), ReverbSend: 0.4f, DelaySend: 0.25f),
+                }),
+            ReverbRoom = 0.45, ReverbDamping = 0.55, Warmth = 0.4,
+        },
+        SongStyle.DrumAndBass => new SoundKit
+        {
+            Faders = Levels((Voice.Kick, -4.5), (Voice.Snare, -6.5), (Voice.ClosedHat, -2.5), (Voice.OpenHat, -2.0), (Voice.Crash, -2.8), (Voice.Bass, -6.5), (Voice.Pad, -11.5), (Voice.Keys, -11.0), (Voice.Arp, -10.0), (Voice.Lead, -7.5), (Voice.Bell, -7.5), (Voice.Riser, -9.0)),
+            Channels = Drums(
+                new KickPatch { StartHz = 180, EndHz = 50, SweepTime = 0.022, Decay = 0.3, ClickLevel = 0.4f, Drive = 1.7 },
+                new SnarePatch { ToneHz = 240, NoiseDecay = 0.17, ToneLevel = 0.6f, NoiseLevel = 0.95f }, snareReverb: 0.3f,
+                new Dictionary<Voice, Channel>
+                {
+                    // Two detuned saws beating against each other: the growling held bass of the style.
+                    [Voice.Bass] = new(new AnalogSynth(new AnalogPatch
+                    {
+                        Wave = Waveform.Saw, Unison = 2, DetuneCents = 22, SubLevel = 0.6f, Cutoff = 380, KeyTracking = 0.2,
+                        Resonance = 0.25, FilterEnvOctaves = 0.8, FilterEnvelope = new Envelope(0.02, 0.8, 0.4, 0.1),
+                        Amp = new Envelope(0.004, 0.3, 0.9, 0.06), Drive = 1.5,
+                    }), Ducked: true),
+                    [Voice.Pad] = new(new AnalogSynth(Pad(Waveform.Saw, 1200, 5, 0.6)), ReverbSend: 0.5f, Ducked: true),
+                    [Voice.Keys] = new(new FmSynth(ElectricPiano), ReverbSend: 0.45f) { NoteSpread = 0.3 },
+                    [Voice.Arp] = new(new AnalogSynth(Pluck(Waveform.Triangle, 1400, 0.15)), ReverbSend: 0.3f, DelaySend: 0.35f) { NoteSpread = 0.5 },
+                    [Voice.Lead] = new(new AnalogSynth(Lead(Waveform.Saw, 2000, 2, 12)), ReverbSend: 0.35f, DelaySend: 0.3f),
+                    [Voice.Bell] = new(new FmSynth(GlassBell), ReverbSend: 0.5f, DelaySend: 0.3f),
+                }),
+            ReverbRoom = 0.8, ReverbDamping = 0.5, DuckDepth = 0.3,
+        },
         _ => new SoundKit
         {
             Faders = Levels((Voice.Kick, -3.8), (Voice.Snare, -5.6), (Voice.ClosedHat, -2.4), (Voice.OpenHat, -3.3), (Voice.Crash, -3.0), (Voice.Bass, -7.6), (Voice.Pad, -11.3), (Voice.Keys, -10.7), (Voice.Lead, -8.4), (Voice.Bell, -8.7), (Voice.Riser, -8.9)),

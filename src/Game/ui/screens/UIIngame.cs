@@ -22,6 +22,8 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
     public const float FeverDrop = 500f;
     public const float TapStep = 0.1f;
     public const float DrainPerFrame = 0.01f;
+    /// <summary>The score pops from here, not from nothing, so a frame caught mid-pop still reads.</summary>
+    public const float ScorePopFrom = 0.7f;
 
     [NonSerialized] public Transform tut;
     [NonSerialized] public Text scoreTxt;
@@ -142,7 +144,7 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
     {
         scoreTw.Kill();
         Transform t = scoreTxt.transform;
-        t.localScale = Vector3.zero;
+        t.localScale = Vector3.one * ScorePopFrom;
         scoreTxt.text = score.ToString();
         scoreTxt.gameObject.SetActive(true);
         scoreTw = t.DOScale(1f, 1f).SetEase(Ease.OutElastic).OnComplete(_hideScore);

@@ -1,4 +1,5 @@
 using Cadence.Core;
+using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
@@ -52,6 +53,28 @@ public class FeverTests
         // No zone ever gave templates: nothing to place, and nothing goes wrong.
         Assert.Empty(spawner.autoObjects);
         Assert.Empty(play.Game.Errors);
+    }
+
+    [Fact]
+    public void Fever_packs_stand_in_formation_with_every_enemy_clear_of_the_others_and_on_the_track()
+    {
+        using var play = new PlayField();
+        play.RunClock();
+        EnemyCtrl spawner = play.Spawner;
+        Send.SendMsg(SendType.StartFever, Send.Empty);
+        play.Game.Frames(150);
+
+        var enemies = spawner.feverObj
+            .SelectMany(pack => Enumerable.Range(0, pack.transform.childCount).Select(i => pack.transform.GetChild(i).position))
+            .ToList();
+        Assert.True(enemies.Count >= 20, $"only {enemies.Count} enemies laid");
+        const float enemyWidth = 0.6f, trackHalfWidth = 2.8f;
+        for (int a = 0; a < enemies.Count; a++)
+        {
+            Assert.InRange(enemies[a].x, -trackHalfWidth + enemyWidth / 2f, trackHalfWidth - enemyWidth / 2f);
+            for (int b = a + 1; b < enemies.Count; b++)
+                Assert.True(Vector3.Distance(enemies[a], enemies[b]) >= enemyWidth, $"enemies at {enemies[a]} and {enemies[b]} overlap");
+        }
     }
 
     [Fact]

@@ -8,7 +8,7 @@ namespace Cadence.Game.Tests.Level.Spawner;
 
 public class ShippedLevelAreasTests
 {
-    public static TheoryData<int> Songs => new(Enumerable.Range(1, 8));
+    public static TheoryData<int> Songs => new(Enumerable.Range(1, 10));
 
     [Theory]
     [MemberData(nameof(Songs))]
