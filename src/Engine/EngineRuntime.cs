@@ -26,6 +26,7 @@ public sealed class EngineRuntime : IDisposable
 {
     private readonly ScreenDrawers _drawers = new();
 
+    /// <summary>The running game, for hosts, the game's start-up and the application facade; engine parts find their services in <see cref="Services"/> instead.</summary>
     public static EngineRuntime Current { get; private set; }
 
     public EngineRuntime(EngineOptions options)

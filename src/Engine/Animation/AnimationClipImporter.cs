@@ -13,7 +13,7 @@ public sealed class AnimationClipImporter : IAssetImporter
     /// <remarks>Bad data throws FormatException, which the asset database logs with the asset's path.</remarks>
     public object Import(string fullPath, string assetPath)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AnimationAssets.JsonOptions);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AssetJson.Options);
         return AnimationClipReader.Read(doc.RootElement, Path.GetFileName(assetPath));
     }
 }

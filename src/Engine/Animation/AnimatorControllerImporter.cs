@@ -21,7 +21,7 @@ public sealed class AnimatorControllerImporter : IAssetImporter
     /// <remarks>Bad data, or a clip that can't be loaded, throws FormatException, which the asset database logs with the asset's path.</remarks>
     public object Import(string fullPath, string assetPath)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AnimationAssets.JsonOptions);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AssetJson.Options);
         return AnimatorControllerReader.Read(doc.RootElement, Path.GetFileName(assetPath), _assets.Load<AnimationClip>);
     }
 }

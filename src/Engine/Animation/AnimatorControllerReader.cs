@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Cadence.Engine.Assets;
 
 namespace Cadence.Engine.Animation;
 
@@ -10,17 +11,17 @@ internal static class AnimatorControllerReader
 {
     public static AnimatorController Read(JsonElement root, string name, Func<string, AnimationClip> loadClip)
     {
-        JsonFields.RequireObject(root, "The file");
+        AssetJson.RequireObject(root, "The file");
         if (!root.TryGetProperty("controller", out _))
             throw new FormatException(root.TryGetProperty("clip", out _) ? "it holds a clip, not a controller." : "no \"controller\" object.");
-        JsonElement controller = JsonFields.Object(root, "controller", "The file");
+        JsonElement controller = AssetJson.Object(root, "controller", "The file");
 
         var parameters = new List<AnimatorControllerParameter>();
-        IReadOnlyList<JsonElement> parameterItems = JsonFields.Array(controller, "parameters", "controller");
+        IReadOnlyList<JsonElement> parameterItems = AssetJson.Array(controller, "parameters", "controller");
         for (int i = 0; i < parameterItems.Count; i++) parameters.Add(ReadParameter(parameterItems[i], $"parameter {i + 1}"));
 
         var layers = new List<AnimatorControllerLayer>();
-        IReadOnlyList<JsonElement> layerItems = JsonFields.Array(controller, "layers", "controller");
+        IReadOnlyList<JsonElement> layerItems = AssetJson.Array(controller, "layers", "controller");
         for (int i = 0; i < layerItems.Count; i++) layers.Add(ReadLayer(layerItems[i], $"layer {i + 1}", loadClip));
 
         try
@@ -35,10 +36,10 @@ internal static class AnimatorControllerReader
 
     private static AnimatorControllerParameter ReadParameter(JsonElement item, string where)
     {
-        JsonFields.RequireObject(item, where);
-        string name = JsonFields.String(item, "name", where);
+        AssetJson.RequireObject(item, where);
+        string name = AssetJson.String(item, "name", where);
         where = $"{where} ('{name}')";
-        string typeName = JsonFields.String(item, "type", where);
+        string typeName = AssetJson.String(item, "type", where);
         bool hasDefault = item.TryGetProperty("default", out JsonElement d) && d.ValueKind != JsonValueKind.Null;
         try
         {
@@ -47,15 +48,15 @@ internal static class AnimatorControllerReader
                 "trigger" => new AnimatorControllerParameter(name, AnimatorControllerParameterType.Trigger),
                 "bool" => new AnimatorControllerParameter(name, AnimatorControllerParameterType.Bool)
                 {
-                    defaultBool = JsonFields.OptionalBool(item, "default", where) ?? false,
+                    defaultBool = AssetJson.OptionalBool(item, "default", where) ?? false,
                 },
                 "float" => new AnimatorControllerParameter(name, AnimatorControllerParameterType.Float)
                 {
-                    defaultFloat = hasDefault ? JsonFields.Number(d, "default", where) : 0f,
+                    defaultFloat = hasDefault ? AssetJson.Number(d, "default", where) : 0f,
                 },
                 "int" => new AnimatorControllerParameter(name, AnimatorControllerParameterType.Int)
                 {
-                    defaultInt = hasDefault ? JsonFields.Integer(d, "default", where) : 0,
+                    defaultInt = hasDefault ? AssetJson.Integer(d, "default", where) : 0,
                 },
                 _ => throw new FormatException($"{where}: \"type\" is \"{typeName}\"; it must be \"trigger\", \"bool\", \"float\" or \"int\"."),
             };
@@ -68,24 +69,24 @@ internal static class AnimatorControllerReader
 
     private static AnimatorControllerLayer ReadLayer(JsonElement item, string where, Func<string, AnimationClip> loadClip)
     {
-        JsonFields.RequireObject(item, where);
-        string name = JsonFields.String(item, "name", where);
+        AssetJson.RequireObject(item, where);
+        string name = AssetJson.String(item, "name", where);
         where = $"Layer '{name}'";
 
         var states = new List<AnimatorState>();
-        IReadOnlyList<JsonElement> stateItems = JsonFields.Array(item, "states", where);
+        IReadOnlyList<JsonElement> stateItems = AssetJson.Array(item, "states", where);
         for (int i = 0; i < stateItems.Count; i++) states.Add(ReadState(stateItems[i], $"{where}, state {i + 1}", loadClip));
 
         var transitions = new List<AnimatorStateTransition>();
-        IReadOnlyList<JsonElement> transitionItems = JsonFields.Array(item, "transitions", where);
+        IReadOnlyList<JsonElement> transitionItems = AssetJson.Array(item, "transitions", where);
         for (int i = 0; i < transitionItems.Count; i++) transitions.Add(ReadTransition(transitionItems[i], $"{where}, transition {i + 1}"));
 
         try
         {
             return new AnimatorControllerLayer(name, states, transitions)
             {
-                defaultWeight = JsonFields.Float(item, "weight", where, 1f),
-                defaultState = JsonFields.String(item, "defaultState", where, "") is { Length: > 0 } d ? d : null,
+                defaultWeight = AssetJson.Float(item, "weight", where, 1f),
+                defaultState = AssetJson.String(item, "defaultState", where, "") is { Length: > 0 } d ? d : null,
             };
         }
         catch (ArgumentException e)
@@ -96,10 +97,10 @@ internal static class AnimatorControllerReader
 
     private static AnimatorState ReadState(JsonElement item, string where, Func<string, AnimationClip> loadClip)
     {
-        JsonFields.RequireObject(item, where);
-        string name = JsonFields.String(item, "name", where);
+        AssetJson.RequireObject(item, where);
+        string name = AssetJson.String(item, "name", where);
         where = $"{where} ('{name}')";
-        string clipPath = JsonFields.String(item, "clip", where, "");
+        string clipPath = AssetJson.String(item, "clip", where, "");
         AnimationClip clip = null;
         if (clipPath.Length > 0)
         {
@@ -107,7 +108,7 @@ internal static class AnimatorControllerReader
         }
         try
         {
-            return new AnimatorState(name, clip, JsonFields.Float(item, "speed", where, 1f), JsonFields.OptionalBool(item, "loop", where));
+            return new AnimatorState(name, clip, AssetJson.Float(item, "speed", where, 1f), AssetJson.OptionalBool(item, "loop", where));
         }
         catch (ArgumentException e)
         {
@@ -117,19 +118,19 @@ internal static class AnimatorControllerReader
 
     private static AnimatorStateTransition ReadTransition(JsonElement item, string where)
     {
-        JsonFields.RequireObject(item, where);
+        AssetJson.RequireObject(item, where);
         var conditions = new List<AnimatorCondition>();
-        string trigger = JsonFields.String(item, "trigger", where, "");
+        string trigger = AssetJson.String(item, "trigger", where, "");
         try
         {
             if (trigger.Length > 0) conditions.Add(new AnimatorCondition(trigger, AnimatorConditionMode.If));
-            IReadOnlyList<JsonElement> conditionItems = JsonFields.Array(item, "conditions", where);
+            IReadOnlyList<JsonElement> conditionItems = AssetJson.Array(item, "conditions", where);
             for (int i = 0; i < conditionItems.Count; i++) conditions.Add(ReadCondition(conditionItems[i], $"{where}, condition {i + 1}"));
-            return new AnimatorStateTransition(JsonFields.String(item, "from", where), JsonFields.String(item, "to", where), conditions.ToArray())
+            return new AnimatorStateTransition(AssetJson.String(item, "from", where), AssetJson.String(item, "to", where), conditions.ToArray())
             {
-                name = JsonFields.String(item, "name", where, ""),
-                duration = JsonFields.Float(item, "duration", where, 0f),
-                exitTime = JsonFields.OptionalFloat(item, "exitTime", where),
+                name = AssetJson.String(item, "name", where, ""),
+                duration = AssetJson.Float(item, "duration", where, 0f),
+                exitTime = AssetJson.OptionalFloat(item, "exitTime", where),
             };
         }
         catch (ArgumentException e)
@@ -140,8 +141,8 @@ internal static class AnimatorControllerReader
 
     private static AnimatorCondition ReadCondition(JsonElement item, string where)
     {
-        JsonFields.RequireObject(item, where);
-        AnimatorConditionMode mode = JsonFields.String(item, "mode", where) switch
+        AssetJson.RequireObject(item, where);
+        AnimatorConditionMode mode = AssetJson.String(item, "mode", where) switch
         {
             "if" => AnimatorConditionMode.If,
             "ifNot" => AnimatorConditionMode.IfNot,
@@ -151,6 +152,6 @@ internal static class AnimatorControllerReader
             "notEqual" => AnimatorConditionMode.NotEqual,
             string other => throw new FormatException($"{where}: \"mode\" is \"{other}\"; it must be \"if\", \"ifNot\", \"greater\", \"less\", \"equals\" or \"notEqual\"."),
         };
-        return new AnimatorCondition(JsonFields.String(item, "parameter", where), mode, JsonFields.Float(item, "threshold", where, 0f));
+        return new AnimatorCondition(AssetJson.String(item, "parameter", where), mode, AssetJson.Float(item, "threshold", where, 0f));
     }
 }

@@ -11,12 +11,6 @@ namespace Cadence.Engine.Assets;
 /// </summary>
 internal sealed class TemplateImporter : IAssetImporter
 {
-    private static readonly JsonDocumentOptions ParseOptions = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     private readonly AssetDatabase _assets;
     private readonly List<string> _building = new();
 
@@ -39,7 +33,7 @@ internal sealed class TemplateImporter : IAssetImporter
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(bytes, ParseOptions);
+            doc = JsonDocument.Parse(bytes, AssetJson.Options);
         }
         catch (JsonException e)
         {

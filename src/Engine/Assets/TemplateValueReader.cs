@@ -64,13 +64,13 @@ internal static class TemplateValueReader
         }
         if (type == typeof(string))
         {
-            if (json.ValueKind != JsonValueKind.String) return ctx.Fail(where, $"expects a text in quotes, not {Kind(json)}");
+            if (json.ValueKind != JsonValueKind.String) return ctx.Fail(where, $"expects a text in quotes, not {AssetJson.Kind(json)}");
             value = json.GetString();
             return true;
         }
         if (type == typeof(bool))
         {
-            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return ctx.Fail(where, $"expects true or false, not {Kind(json)}");
+            if (json.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) return ctx.Fail(where, $"expects true or false, not {AssetJson.Kind(json)}");
             value = json.GetBoolean();
             return true;
         }
@@ -99,11 +99,11 @@ internal static class TemplateValueReader
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return TryList(json, type, ctx, where, out value);
         if (typeof(EngineObject).IsAssignableFrom(type) || type.IsInterface)
         {
-            return ctx.Fail(where, $"expects {{\"ref\": \"Child/Path\"}} or {{\"asset\": \"path\"}}, not {Kind(json)}");
+            return ctx.Fail(where, $"expects {{\"ref\": \"Child/Path\"}} or {{\"asset\": \"path\"}}, not {AssetJson.Kind(json)}");
         }
         if (IsRecord(type))
         {
-            if (json.ValueKind != JsonValueKind.Object) return ctx.Fail(where, $"expects an object with the fields of {type.Name}, not {Kind(json)}");
+            if (json.ValueKind != JsonValueKind.Object) return ctx.Fail(where, $"expects an object with the fields of {type.Name}, not {AssetJson.Kind(json)}");
             object record;
             try
             {
@@ -121,7 +121,7 @@ internal static class TemplateValueReader
         {
             return ctx.Fail(where, $"{type.Name} can't be written as an object: only structs and concrete [Serializable] classes can (instances of other classes would share one value)");
         }
-        return ctx.Fail(where, $"a {Describe(type)} can't be written as {Kind(json)}");
+        return ctx.Fail(where, $"a {Describe(type)} can't be written as {AssetJson.Kind(json)}");
     }
 
     private static bool TrySingleKey(JsonElement obj, string key, out JsonElement value)
@@ -181,7 +181,7 @@ internal static class TemplateValueReader
     {
         value = null;
         string names = string.Join(", ", Enum.GetNames(type));
-        if (json.ValueKind != JsonValueKind.String) return ctx.Fail(where, $"expects one of the names {names}, not {Kind(json)}");
+        if (json.ValueKind != JsonValueKind.String) return ctx.Fail(where, $"expects one of the names {names}, not {AssetJson.Kind(json)}");
         string text = json.GetString().Trim();
         bool numeric = text.Length > 0 && (char.IsDigit(text[0]) || text[0] == '-' || text[0] == '+');
         bool flags = type.IsDefined(typeof(FlagsAttribute), false);
@@ -198,7 +198,7 @@ internal static class TemplateValueReader
     private static bool TryNumber(JsonElement json, Type type, TemplateContext ctx, string where, out object value)
     {
         value = null;
-        if (json.ValueKind != JsonValueKind.Number) return ctx.Fail(where, $"expects a number, not {Kind(json)}");
+        if (json.ValueKind != JsonValueKind.Number) return ctx.Fail(where, $"expects a number, not {AssetJson.Kind(json)}");
         TypeCode code = Type.GetTypeCode(type);
         switch (code)
         {
@@ -240,36 +240,14 @@ internal static class TemplateValueReader
         }
     }
 
-    private static bool TryFloats(JsonElement json, int min, int max, TemplateContext ctx, string where, string shape, out float[] values)
-    {
-        values = null;
-        if (json.ValueKind != JsonValueKind.Array) return ctx.Fail(where, $"expects {shape}, not {Kind(json)}");
-        int n = json.GetArrayLength();
-        if (n < min || n > max) return ctx.Fail(where, $"expects {shape}, not {n} numbers");
-        values = new float[n];
-        int i = 0;
-        foreach (JsonElement e in json.EnumerateArray())
-        {
-            if (e.ValueKind != JsonValueKind.Number) return ctx.Fail(where, $"expects {shape}, but item {i} is {Kind(e)}");
-            double d = e.GetDouble();
-            if (Math.Abs(d) > float.MaxValue) return ctx.Fail(where, $"item {i} ({e.GetRawText()}) is too large for a float");
-            values[i++] = (float)d;
-        }
-        return true;
-    }
+    private static bool TryFloats(JsonElement json, int min, int max, TemplateContext ctx, string where, string shape, out float[] values) =>
+        AssetJson.TryFloats(json, min, max, shape, out values, out string problem) || ctx.Fail(where, problem);
 
     private static bool TryColor(JsonElement json, TemplateContext ctx, string where, out object value)
     {
         value = null;
-        if (json.ValueKind == JsonValueKind.String)
-        {
-            string text = json.GetString();
-            if (!text.StartsWith('#') || !Color.TryParseHtml(text, out Color parsed)) return ctx.Fail(where, $"'{text}' is not a colour \"#RRGGBB\" or \"#RRGGBBAA\"");
-            value = parsed;
-            return true;
-        }
-        if (!TryFloats(json, 3, 4, ctx, where, "a colour [r, g, b], [r, g, b, a] or \"#RRGGBB(AA)\"", out float[] f)) return false;
-        value = new Color(f[0], f[1], f[2], f.Length == 4 ? f[3] : 1f);
+        if (!AssetJson.TryColor(json, out Color c, out string problem)) return ctx.Fail(where, problem);
+        value = c;
         return true;
     }
 
@@ -297,7 +275,7 @@ internal static class TemplateValueReader
     private static bool TryItems(JsonElement json, Type element, TemplateContext ctx, string where, out List<object> items)
     {
         items = null;
-        if (json.ValueKind != JsonValueKind.Array) return ctx.Fail(where, $"expects a list [ ... ] of {Describe(element)}, not {Kind(json)}");
+        if (json.ValueKind != JsonValueKind.Array) return ctx.Fail(where, $"expects a list [ ... ] of {Describe(element)}, not {AssetJson.Kind(json)}");
         var read = new List<object>(json.GetArrayLength());
         int i = 0;
         foreach (JsonElement e in json.EnumerateArray())
@@ -318,16 +296,6 @@ internal static class TemplateValueReader
         return !type.IsAbstract && !type.IsGenericType && type.IsDefined(typeof(SerializableAttribute), false)
             && !typeof(IEnumerable).IsAssignableFrom(type);
     }
-
-    private static string Kind(JsonElement json) => json.ValueKind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.String => $"the text \"{json.GetString()}\"",
-        JsonValueKind.Number => $"the number {json.GetRawText()}",
-        JsonValueKind.True or JsonValueKind.False => json.GetRawText(),
-        _ => "null",
-    };
 
     private static string Describe(Type type) => type.IsArray ? type.GetElementType()!.Name + "[]"
         : type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? $"List<{type.GetGenericArguments()[0].Name}>"

@@ -1,7 +1,9 @@
+using System.Numerics;
+
 namespace Cadence.Engine.Mathematics;
 
 /// <summary>Linear RGBA colour with components in [0, 1].</summary>
-public struct Color : IEquatable<Color>
+public struct Color : IEquatable<Color>, IAdditionOperators<Color, Color, Color>, ISubtractionOperators<Color, Color, Color>, IMultiplyOperators<Color, float, Color>
 {
     public float r;
     public float g;
@@ -22,6 +24,7 @@ public struct Color : IEquatable<Color>
     public static Color operator *(Color c, float d) => new(c.r * d, c.g * d, c.b * d, c.a * d);
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
     public static Color operator +(Color x, Color y) => new(x.r + y.r, x.g + y.g, x.b + y.b, x.a + y.a);
+    public static Color operator -(Color x, Color y) => new(x.r - y.r, x.g - y.g, x.b - y.b, x.a - y.a);
     public static bool operator ==(Color x, Color y) =>
         MathF.Abs(x.r - y.r) < 1e-4f && MathF.Abs(x.g - y.g) < 1e-4f && MathF.Abs(x.b - y.b) < 1e-4f && MathF.Abs(x.a - y.a) < 1e-4f;
     public static bool operator !=(Color x, Color y) => !(x == y);

@@ -1,6 +1,8 @@
+using System.Numerics;
+
 namespace Cadence.Engine.Mathematics;
 
-public struct Vector3 : IEquatable<Vector3>
+public struct Vector3 : IEquatable<Vector3>, IAdditionOperators<Vector3, Vector3, Vector3>, ISubtractionOperators<Vector3, Vector3, Vector3>, IMultiplyOperators<Vector3, float, Vector3>
 {
     public float x;
     public float y;

@@ -26,7 +26,7 @@ internal sealed class MaterialImporter : IAssetImporter
 
     public object Import(string fullPath, string assetPath)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), RenderJson.Options);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AssetJson.Options);
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a material is a JSON object.");
         if (root.TryGetProperty("material", out JsonElement wrapped))
@@ -40,18 +40,18 @@ internal sealed class MaterialImporter : IAssetImporter
             JsonElement v = p.Value;
             switch (p.Name)
             {
-                case "color": m.color = RenderJson.ReadColor(v, "color"); break;
+                case "color": m.color = AssetJson.ReadColor(v, "color"); break;
                 case "texture": m.mainTexture = Texture(v); break;
-                case "textureScale": m.mainTextureScale = RenderJson.ReadVector2(v, "textureScale"); break;
-                case "textureOffset": m.mainTextureOffset = RenderJson.ReadVector2(v, "textureOffset"); break;
+                case "textureScale": m.mainTextureScale = AssetJson.ReadVector2(v, "textureScale"); break;
+                case "textureOffset": m.mainTextureOffset = AssetJson.ReadVector2(v, "textureOffset"); break;
                 case "blend":
-                case "blendMode": m.blendMode = RenderJson.ReadEnum<BlendMode>(v, "blend"); break;
-                case "renderQueue": m.renderQueue = (int)RenderJson.ReadFloat(v, "renderQueue"); break;
+                case "blendMode": m.blendMode = AssetJson.ReadEnum<BlendMode>(v, "blend"); break;
+                case "renderQueue": m.renderQueue = (int)AssetJson.ReadFloat(v, "renderQueue"); break;
                 case "floats":
-                    foreach (JsonProperty f in Object(v, "floats")) m.SetFloat(f.Name, RenderJson.ReadFloat(f.Value, f.Name));
+                    foreach (JsonProperty f in Object(v, "floats")) m.SetFloat(f.Name, AssetJson.ReadFloat(f.Value, f.Name));
                     break;
                 case "colors":
-                    foreach (JsonProperty c in Object(v, "colors")) m.SetColor(c.Name, RenderJson.ReadColor(c.Value, c.Name));
+                    foreach (JsonProperty c in Object(v, "colors")) m.SetColor(c.Name, AssetJson.ReadColor(c.Value, c.Name));
                     break;
                 default: throw new InvalidDataException($"'{p.Name}' is not a material key.");
             }
@@ -75,9 +75,9 @@ internal sealed class MaterialImporter : IAssetImporter
     private static Texture2D Pattern(JsonElement e)
     {
         if (e.TryGetProperty("grid", out JsonElement grid))
-            return Texture2D.Grid(Int(grid, "size", 128), Int(grid, "line", 6), RenderJson.ReadColor(Field(grid, "fill"), "fill"), RenderJson.ReadColor(Field(grid, "lineColor"), "lineColor"));
+            return Texture2D.Grid(Int(grid, "size", 128), Int(grid, "line", 6), AssetJson.ReadColor(Field(grid, "fill"), "fill"), AssetJson.ReadColor(Field(grid, "lineColor"), "lineColor"));
         if (e.TryGetProperty("checker", out JsonElement checker))
-            return Texture2D.Checker(Int(checker, "size", 64), Int(checker, "cells", 8), RenderJson.ReadColor(Field(checker, "a"), "a"), RenderJson.ReadColor(Field(checker, "b"), "b"));
+            return Texture2D.Checker(Int(checker, "size", 64), Int(checker, "cells", 8), AssetJson.ReadColor(Field(checker, "a"), "a"), AssetJson.ReadColor(Field(checker, "b"), "b"));
         throw new InvalidDataException("a generated texture holds \"grid\" or \"checker\".");
     }
 
@@ -85,7 +85,7 @@ internal sealed class MaterialImporter : IAssetImporter
         e.TryGetProperty(name, out JsonElement v) ? v : throw new InvalidDataException($"\"{name}\" is missing.");
 
     private static int Int(JsonElement e, string name, int fallback) =>
-        e.TryGetProperty(name, out JsonElement v) ? (int)RenderJson.ReadFloat(v, name) : fallback;
+        e.TryGetProperty(name, out JsonElement v) ? (int)AssetJson.ReadFloat(v, name) : fallback;
 
     private static JsonElement.ObjectEnumerator Object(JsonElement v, string what) =>
         v.ValueKind == JsonValueKind.Object ? v.EnumerateObject() : throw new InvalidDataException($"{what} must be an object of names and values.");

@@ -17,10 +17,10 @@ internal sealed class MeshImporter : IAssetImporter
 
     public object Import(string fullPath, string assetPath)
     {
-        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), RenderJson.Options);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(fullPath), AssetJson.Options);
         JsonElement root = doc.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new InvalidDataException("a mesh is a JSON object.");
-        if (root.TryGetProperty("primitive", out JsonElement prim)) return Mesh.GetPrimitive(RenderJson.ReadEnum<PrimitiveType>(prim, "primitive"));
+        if (root.TryGetProperty("primitive", out JsonElement prim)) return Mesh.GetPrimitive(AssetJson.ReadEnum<PrimitiveType>(prim, "primitive"));
 
         Vector3[] vertices = Vectors(root, "vertices", required: true);
         var mesh = new Mesh(Path.GetFileName(assetPath)) { vertices = vertices };
@@ -48,7 +48,7 @@ internal sealed class MeshImporter : IAssetImporter
             if (uvs.ValueKind != JsonValueKind.Array || uvs.GetArrayLength() != vertices.Length) throw new InvalidDataException("there must be one uv per vertex.");
             var uv = new Vector2[vertices.Length];
             i = 0;
-            foreach (JsonElement u in uvs.EnumerateArray()) uv[i++] = RenderJson.ReadVector2(u, "uv");
+            foreach (JsonElement u in uvs.EnumerateArray()) uv[i++] = AssetJson.ReadVector2(u, "uv");
             mesh.uv = uv;
         }
         return mesh;
@@ -64,7 +64,7 @@ internal sealed class MeshImporter : IAssetImporter
         if (list.ValueKind != JsonValueKind.Array) throw new InvalidDataException($"\"{key}\" must be a list of [x, y, z].");
         var v = new Vector3[list.GetArrayLength()];
         int i = 0;
-        foreach (JsonElement e in list.EnumerateArray()) v[i++] = RenderJson.ReadVector3(e, key);
+        foreach (JsonElement e in list.EnumerateArray()) v[i++] = AssetJson.ReadVector3(e, key);
         return v;
     }
 

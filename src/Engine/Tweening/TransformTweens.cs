@@ -10,28 +10,28 @@ namespace Cadence.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tween DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(t, TransformChannel.Position, endValue, duration));
+        Own(t, new TransformVectorTween(t, TransformChannel.Position, endValue, duration));
 
     public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(t, TransformChannel.LocalPosition, endValue, duration));
+        Own(t, new TransformVectorTween(t, TransformChannel.LocalPosition, endValue, duration));
 
     public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, new FloatTween(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration));
+        Own(t, new ValueTween<float>(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     /// <summary>World rotation to the given Euler angles (degrees).</summary>
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
@@ -46,7 +46,7 @@ public static class TransformTweens
         DOScale(t, new Vector3(endValue, endValue, endValue), duration);
 
     public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new Vector3Tween(t, TransformChannel.LocalScale, endValue, duration));
+        Own(t, new TransformVectorTween(t, TransformChannel.LocalScale, endValue, duration));
 
     /// <summary>World position to <paramref name="endValue"/> in hops rising <paramref name="jumpPower"/> units.</summary>
     public static Tween DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration) =>

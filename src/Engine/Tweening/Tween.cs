@@ -80,13 +80,13 @@ public abstract class Tween
     internal bool IsPaused => _paused;
 
     public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Register(new FloatTween(getter, setter, endValue, duration));
+        Register(new ValueTween<float>(getter, setter, endValue, duration, TweenDistance.Float));
 
     public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new Vector3Tween(getter, setter, endValue, duration));
+        Register(new ValueTween<Vector3>(getter, setter, endValue, duration, TweenDistance.Vector));
 
     public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Register(new ColorTween(getter, setter, endValue, duration));
+        Register(new ValueTween<Color>(getter, setter, endValue, duration, TweenDistance.Colour));
 
     /// <summary>
     /// Moves a position to <paramref name="endValue"/> in <paramref name="numJumps"/> hops that each
