@@ -6,8 +6,9 @@ namespace Quilmaro.MerrowSDK.AdMediation;
 internal static class AdEvents
 {
     public const string ErrorPrefix = "Ads Analytics error: ";
+    public const string MediationOff = "Ad mediation is switched off: nothing to load";
 
-    public static void Raise(Action handler)
+    public static void Raise(Action? handler)
     {
         if (handler == null) return;
         try
@@ -20,7 +21,7 @@ internal static class AdEvents
         }
     }
 
-    public static void Raise<T>(Action<T> handler, T value)
+    public static void Raise<T>(Action<T>? handler, T value)
     {
         if (handler == null) return;
         try
@@ -33,7 +34,7 @@ internal static class AdEvents
         }
     }
 
-    public static void Raise<T1, T2, T3>(Action<T1, T2, T3> handler, T1 a, T2 b, T3 c)
+    public static void Raise<T1, T2, T3>(Action<T1, T2, T3>? handler, T1 a, T2 b, T3 c)
     {
         if (handler == null) return;
         try

@@ -3,10 +3,10 @@ namespace Quilmaro.MerrowSDK.AdMediation;
 /// <summary>The packaged ad mediation configuration.</summary>
 public sealed class AdMediationConfiguration
 {
-    public string appKeyIos;
+    public string? appKeyIos;
 
     /// <summary>The application key given to the SDK on every platform.</summary>
-    public string appKeyAndroid;
+    public string? appKeyAndroid;
 
     public bool consent;
     public bool validIntegration = true;

@@ -21,7 +21,7 @@ public sealed class AdMediationService : MonoBehaviour, IStartup, IStatefulServi
     /// <summary>Ad units handed to the SDK, in this order.</summary>
     public static readonly string[] AdUnits = { "rewardedvideo", "interstitial", "offerwall", "banner" };
 
-    [NonSerialized] public AdMediationConfiguration configuration;
+    [NonSerialized] public AdMediationConfiguration? configuration;
     [NonSerialized] public ServiceStatus ServiceStatus = ServiceStatus.None;
 
     public void Startup()
@@ -40,12 +40,12 @@ public sealed class AdMediationService : MonoBehaviour, IStartup, IStatefulServi
         sdk.Init(configuration.appKeyAndroid, AdUnits);
         if (configuration.validIntegration) sdk.ValidateIntegration();
         ServiceStatus = ServiceStatus.Available;
-        Bootstrap.Instance.OnServiceUpdate(this);
+        Bootstrap.Instance?.OnServiceUpdate(this);
     }
 
     public ServiceStatus GetStatus() => ServiceStatus;
 
-    public string GetKey() => configuration?.appKeyAndroid;
+    public string? GetKey() => configuration?.appKeyAndroid;
 
     /// <summary>The application going to the background and back, passed on to the SDK.</summary>
     public void OnApplicationPause(bool isPaused) => SdkProvider.Ads.OnApplicationPause(isPaused);

@@ -5,13 +5,13 @@ namespace Quilmaro.MerrowSDK.AdMediation;
 /// <summary>The interstitial ad unit and its events.</summary>
 public interface IInterstitialAds
 {
-    Action onInterstitialAdReadyEvent { get; set; }
-    Action<string> onInterstitialAdLoadFailedEvent { get; set; }
-    Action onInterstitialAdShowSucceededEvent { get; set; }
-    Action<string> onInterstitialAdShowFailedEvent { get; set; }
-    Action onInterstitialAdClickedEvent { get; set; }
-    Action onInterstitialAdClosedEvent { get; set; }
-    Action onInterstitialAdOpenedEvent { get; set; }
+    Action? onInterstitialAdReadyEvent { get; set; }
+    Action<string?>? onInterstitialAdLoadFailedEvent { get; set; }
+    Action? onInterstitialAdShowSucceededEvent { get; set; }
+    Action<string?>? onInterstitialAdShowFailedEvent { get; set; }
+    Action? onInterstitialAdClickedEvent { get; set; }
+    Action? onInterstitialAdClosedEvent { get; set; }
+    Action? onInterstitialAdOpenedEvent { get; set; }
 
     void LoadInterstitial();
     void ShowInterstitial();
@@ -19,5 +19,5 @@ public interface IInterstitialAds
     bool IsInterstitialReady { get; }
     bool IsLoading { get; }
     void LogFullAds(string eventName);
-    AdsContext Context { get; }
+    AdsContext? Context { get; }
 }

@@ -17,7 +17,7 @@ public sealed class MediationBanner : MonoBehaviour, IBannerAds
     public const string EVENT_BANNER_ADS_SHOW = VideoAdsEventTypes.EVENT_BANNERADS_SHOW;
     public const string EVENT_BANNER_CLICK = VideoAdsEventTypes.EVENT_BANNERADS_CLICK;
 
-    private IAdMediationSdk _sdk;
+    private IAdMediationSdk? _sdk;
     private bool _enabledOnce;
 
     public bool IsLoading { get; private set; }
@@ -58,17 +58,18 @@ public sealed class MediationBanner : MonoBehaviour, IBannerAds
     /// <summary>Banners always go to the bottom, whatever is asked.</summary>
     public void LoadBanner(BannerPosition position)
     {
-        if (Bootstrap.GetService<AdMediationService>().GetStatus() == ServiceStatus.Available) LoadNow(position);
-        else StartCoroutine(LoadWhenAvailable());
+        AdMediationService? mediation = Bootstrap.GetService<AdMediationService>();
+        if (mediation == null) AdEvents.Log(AdEvents.MediationOff, LogType.Warning);
+        else if (mediation.GetStatus() == ServiceStatus.Available) LoadNow(position);
+        else StartCoroutine(LoadWhenAvailable(mediation));
     }
 
     public void ShowBanner() => SdkProvider.Ads.DisplayBanner();
 
     public void HideBanner() => SdkProvider.Ads.HideBanner();
 
-    private IEnumerator LoadWhenAvailable()
+    private IEnumerator LoadWhenAvailable(AdMediationService mediation)
     {
-        AdMediationService mediation = Bootstrap.GetService<AdMediationService>();
         while (mediation.GetStatus() != ServiceStatus.Available) yield return null;
         LoadNow(BannerPosition.BOTTOM);
     }

@@ -19,20 +19,20 @@ public sealed class MediationInterstitial : MonoBehaviour, IInterstitialAds
     public const float ShowTimeout = 10f;
 
     [NonSerialized] public readonly AdGamePause pause = new();
-    private IAdMediationSdk _sdk;
+    private IAdMediationSdk? _sdk;
 
-    public Action onInterstitialAdReadyEvent { get; set; }
-    public Action<string> onInterstitialAdLoadFailedEvent { get; set; }
-    public Action onInterstitialAdShowSucceededEvent { get; set; }
-    public Action<string> onInterstitialAdShowFailedEvent { get; set; }
-    public Action onInterstitialAdClickedEvent { get; set; }
-    public Action onInterstitialAdClosedEvent { get; set; }
-    public Action onInterstitialAdOpenedEvent { get; set; }
+    public Action? onInterstitialAdReadyEvent { get; set; }
+    public Action<string?>? onInterstitialAdLoadFailedEvent { get; set; }
+    public Action? onInterstitialAdShowSucceededEvent { get; set; }
+    public Action<string?>? onInterstitialAdShowFailedEvent { get; set; }
+    public Action? onInterstitialAdClickedEvent { get; set; }
+    public Action? onInterstitialAdClosedEvent { get; set; }
+    public Action? onInterstitialAdOpenedEvent { get; set; }
 
     public bool Showing { get; private set; }
     public bool IsLoading => Showing;
     public bool IsInterstitialReady => Sdk.IsInterstitialReady();
-    public AdsContext Context => Bootstrap.GetService<AdsContext>();
+    public AdsContext? Context => Bootstrap.GetService<AdsContext>();
 
     private IAdMediationSdk Sdk => _sdk ??= SdkProvider.Ads;
 
@@ -60,8 +60,10 @@ public sealed class MediationInterstitial : MonoBehaviour, IInterstitialAds
 
     public void LoadInterstitial()
     {
-        if (Bootstrap.GetService<AdMediationService>().GetStatus() == ServiceStatus.Available) Sdk.LoadInterstitial();
-        else StartCoroutine(LoadWhenAvailable());
+        AdMediationService? mediation = Bootstrap.GetService<AdMediationService>();
+        if (mediation == null) AdEvents.Log(AdEvents.MediationOff, LogType.Warning);
+        else if (mediation.GetStatus() == ServiceStatus.Available) Sdk.LoadInterstitial();
+        else StartCoroutine(LoadWhenAvailable(mediation));
     }
 
     public void ShowInterstitial()
@@ -75,18 +77,17 @@ public sealed class MediationInterstitial : MonoBehaviour, IInterstitialAds
 
     public void LogFullAds(string eventName) => AdAnalytics.Report(eventName, Context, withType: false);
 
-    private IEnumerator LoadWhenAvailable()
+    private IEnumerator LoadWhenAvailable(AdMediationService mediation)
     {
-        AdMediationService mediation = Bootstrap.GetService<AdMediationService>();
         while (mediation.GetStatus() != ServiceStatus.Available) yield return null;
         Sdk.LoadInterstitial();
     }
 
-    private IEnumerator ShowWhenReady(string placementName)
+    private IEnumerator ShowWhenReady(string? placementName)
     {
         LogFullAds(FullAdsTypes.EVENT_FULLADS_REQUEST);
         float start = Time.realtimeSinceStartup;
-        string error = null;
+        string? error = null;
         if (!Sdk.IsInterstitialReady()) Sdk.LoadInterstitial();
         while (!Sdk.IsInterstitialReady())
         {

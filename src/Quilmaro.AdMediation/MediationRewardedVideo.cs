@@ -23,19 +23,22 @@ public sealed class MediationRewardedVideo : MonoBehaviour, IVideoAds
     public const string TimeoutError = "Timeout";
 
     [NonSerialized] public readonly AdGamePause pause = new();
-    private IAdMediationSdk _sdk;
+    private IAdMediationSdk? _sdk;
     private bool _enabledOnce;
 
-    public Action onVideoAdsOpenedEvent { get; set; }
-    public Action onVideoAdsClosedEvent { get; set; }
-    public Action<string, string, int> onVideoAdRewardedEvent { get; set; }
-    public Action<string> onVideoAdShowFailedEvent { get; set; }
+    public Action? onVideoAdsOpenedEvent { get; set; }
+    public Action? onVideoAdsClosedEvent { get; set; }
+    public Action<string?, string?, int>? onVideoAdRewardedEvent { get; set; }
+    public Action<string?>? onVideoAdShowFailedEvent { get; set; }
 
     public bool Showing { get; private set; }
     public bool IsLoading => Showing;
     public bool RewardedVideoAvailability { get; private set; }
-    public string DynamicUserId { get; set; }
-    public AdsContext Context => Bootstrap.GetService<AdsContext>();
+    public string? DynamicUserId { get; set; }
+    public AdsContext? Context => Bootstrap.GetService<AdsContext>();
+
+    // Known once enabled, when the unit subscribes; asked of the provider before that.
+    private IAdMediationSdk Sdk => _sdk ?? SdkProvider.Ads;
 
     protected override void OnEnable()
     {
@@ -76,9 +79,9 @@ public sealed class MediationRewardedVideo : MonoBehaviour, IVideoAds
     /// <summary>The SDK shows its default placement whatever the name.</summary>
     public void ShowRewardedVideo(string adPlacement) => ShowRewardedVideo();
 
-    public AdPlacement GetPlacement(string placementName)
+    public AdPlacement? GetPlacement(string placementName)
     {
-        AdPlacementInfo info = _sdk.GetPlacementInfo(placementName);
+        AdPlacementInfo? info = Sdk.GetPlacementInfo(placementName);
         return info == null ? null : new AdPlacement(info.PlacementName, info.RewardName, info.RewardAmount);
     }
 
@@ -88,10 +91,10 @@ public sealed class MediationRewardedVideo : MonoBehaviour, IVideoAds
     {
         // Real time: a game in slow motion, or stopped, must not stretch the wait.
         float start = Time.realtimeSinceStartup;
-        string error = null;
+        string? error = null;
         while (!RewardedVideoAvailability)
         {
-            if (_sdk.Reachability == NetworkReachability.NotReachable)
+            if (Sdk.Reachability == NetworkReachability.NotReachable)
             {
                 error = nameof(NetworkReachability.NotReachable);
                 break;
@@ -104,10 +107,10 @@ public sealed class MediationRewardedVideo : MonoBehaviour, IVideoAds
             yield return null;
         }
         Showing = false;
-        if (_sdk.IsRewardedVideoAvailable())
+        if (Sdk.IsRewardedVideoAvailable())
         {
             LogVideoAds(VideoAdsEventTypes.EVENT_VIDEOADS_SHOW_READY);
-            _sdk.ShowRewardedVideo();
+            Sdk.ShowRewardedVideo();
         }
         else
         {
@@ -148,7 +151,7 @@ public sealed class MediationRewardedVideo : MonoBehaviour, IVideoAds
     private void ShowFailed(AdError error)
     {
         LogVideoAds(VideoAdsEventTypes.EVENT_VIDEOADS_SHOW_FAILED);
-        Action<string> handler = onVideoAdShowFailedEvent;
+        Action<string?>? handler = onVideoAdShowFailedEvent;
         if (handler != null)
         {
             try

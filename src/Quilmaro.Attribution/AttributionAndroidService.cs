@@ -8,7 +8,7 @@ namespace Quilmaro.MerrowSDK.Attribution;
 [StartupService]
 public sealed class AttributionAndroidService : AttributionService
 {
-    public override void Init(string devKey, string appId) => InitSdk(devKey, appId);
+    public override void Init(string? devKey, string? appId) => InitSdk(devKey, appId);
 
     public override void AttributionTrackerCallbacks() => LogEvent("af_android_conversion");
 }

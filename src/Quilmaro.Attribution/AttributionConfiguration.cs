@@ -4,7 +4,7 @@ namespace Quilmaro.MerrowSDK.Attribution;
 public sealed class AttributionConfiguration
 {
     /// <summary>The attribution SDK's developer key: a credential, never logged or written out.</summary>
-    public string devKey;
+    public string? devKey;
 
-    public string appId;
+    public string? appId;
 }

@@ -7,7 +7,7 @@ public abstract class AttributionEditorService : AttributionService
 {
     public override void LogEvent(string eventName) => Debug.Log("[Editor] LogEvent " + eventName);
 
-    public override void LogEvent(string eventName, Dictionary<string, object> param)
+    public override void LogEvent(string eventName, Dictionary<string, object?> param)
     {
         var line = new System.Text.StringBuilder("[Editor] LogEvent params: ");
         if (param != null)
@@ -17,7 +17,7 @@ public abstract class AttributionEditorService : AttributionService
         Debug.Log(line.ToString());
     }
 
-    public override void Init(string devKey, string appId) => LogEvent(OpenSessionEvent);
+    public override void Init(string? devKey, string? appId) => LogEvent(OpenSessionEvent);
 
     public override void AttributionTrackerCallbacks() => LogEvent("af_editor_conversion");
 }

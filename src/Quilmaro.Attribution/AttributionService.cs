@@ -21,7 +21,7 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
     public const string PackageName = "QuilAttribution";
     public const string OpenSessionEvent = "af_open_session";
 
-    [NonSerialized] public AttributionConfiguration configuration;
+    [NonSerialized] public AttributionConfiguration? configuration;
     [NonSerialized] public ServiceStatus ServiceStatus = ServiceStatus.None;
 
     public bool IsInitialized { get; protected set; }
@@ -32,14 +32,14 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
         Sdk.SendEvent(eventName, new Dictionary<string, string> { ["af_count"] = "1" });
 
     /// <summary>Each value that is not none goes as its text; integers in plain decimal.</summary>
-    public virtual void LogEvent(string eventName, Dictionary<string, object> param)
+    public virtual void LogEvent(string eventName, Dictionary<string, object?> param)
     {
         var values = new Dictionary<string, string>();
         if (param != null)
         {
             foreach (var (key, value) in param)
             {
-                if (value != null) values[key] = Convert.ToString(value, CultureInfo.InvariantCulture);
+                if (value != null && Convert.ToString(value, CultureInfo.InvariantCulture) is string text) values[key] = text;
             }
         }
         Sdk.SendEvent(eventName, values);
@@ -58,10 +58,10 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
             ServiceStatus = ServiceStatus.Unvailable;
             Debug.LogError("Attribution configuration not found; attribution is not initialised");
         }
-        Bootstrap.Instance.OnServiceUpdate(this);
+        Bootstrap.Instance?.OnServiceUpdate(this);
     }
 
-    public abstract void Init(string devKey, string appId);
+    public abstract void Init(string? devKey, string? appId);
 
     public abstract void AttributionTrackerCallbacks();
 
@@ -84,7 +84,7 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
     public void onAppOpenAttributionFailure(string error) => Sdk.Log("onAppOpenAttributionFailure", error);
 
     /// <summary>Conversion data is only read, to catch a malformed answer; nothing keeps it.</summary>
-    private static void ParseConversion(string data)
+    private static void ParseConversion(string? data)
     {
         try
         {
@@ -97,7 +97,7 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
     }
 
     /// <summary>Phones and the desktop: initialise with this service as the receiver, start, then report the session.</summary>
-    protected void InitSdk(string devKey, string appId)
+    protected void InitSdk(string? devKey, string? appId)
     {
         Sdk.Init(devKey, appId, this);
         Sdk.Start();

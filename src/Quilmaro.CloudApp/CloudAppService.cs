@@ -23,14 +23,15 @@ public abstract class CloudAppService : MonoBehaviour, IStartup, IStatefulServic
 
     private IEnumerator WaitForDependencies()
     {
-        DependencyChecker checker = Bootstrap.GetService<DependencyChecker>();
-        while (!checker.IsFinishedChecking) yield return null;
-        if (checker.DependencyStatus != DependencyStatus.Available) ServiceStatus = ServiceStatus.Unvailable;
+        DependencyChecker? checker = Bootstrap.GetService<DependencyChecker>();
+        // Without a checker nothing will ever say the SDK can run.
+        while (checker != null && !checker.IsFinishedChecking) yield return null;
+        if (checker?.DependencyStatus != DependencyStatus.Available) ServiceStatus = ServiceStatus.Unvailable;
         else
         {
             Enable = true;
             ServiceStatus = ServiceStatus.Available;
         }
-        Bootstrap.Instance.OnServiceUpdate(this);
+        Bootstrap.Instance?.OnServiceUpdate(this);
     }
 }

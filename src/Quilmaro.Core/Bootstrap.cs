@@ -13,7 +13,7 @@ namespace Quilmaro.MerrowSDK.Core;
 /// </summary>
 public sealed class Bootstrap : MonoBehaviour
 {
-    private static Bootstrap _instance;
+    private static Bootstrap? _instance;
 
     /// <summary>Every registered service, in registration order; nothing is ever removed.</summary>
     [NonSerialized] public readonly List<object> m_Services = new();
@@ -21,7 +21,7 @@ public sealed class Bootstrap : MonoBehaviour
     /// <summary>Objects of the scene to keep across scene changes.</summary>
     public GameObject[] dontDestroyObjects = Array.Empty<GameObject>();
 
-    [NonSerialized] public ServiceConfigurations serviceConfigurations;
+    [NonSerialized] public ServiceConfigurations? serviceConfigurations;
 
     /// <summary>The registered observers, in subscription order.</summary>
     [NonSerialized] public readonly List<IServiceObserver> ServiceObservers = new();
@@ -29,14 +29,14 @@ public sealed class Bootstrap : MonoBehaviour
     private bool _started;
 
     /// <summary>The live registry, or none; one of a runtime that has ended counts as none.</summary>
-    public static Bootstrap Instance => _instance == null ? null : _instance;
+    public static Bootstrap? Instance => _instance == null ? null : _instance;
 
     /// <summary>The first registered service that is a <typeparamref name="T"/>, or none.</summary>
-    public static T GetService<T>() where T : class => Instance?.GetRequiredService<T>();
+    public static T? GetService<T>() where T : class => Instance?.GetRequiredService<T>();
 
     public static void Subscribe(IServiceObserver observer)
     {
-        Bootstrap registry = Instance;
+        Bootstrap? registry = Instance;
         if (registry == null || observer == null) return;
         registry.ServiceObservers.Add(observer);
         foreach (object service in registry.m_Services.ToArray())
@@ -54,7 +54,7 @@ public sealed class Bootstrap : MonoBehaviour
 
     public static void Unsubscribe(IServiceObserver observer) => Instance?.ServiceObservers.Remove(observer);
 
-    public T GetRequiredService<T>() where T : class
+    public T? GetRequiredService<T>() where T : class
     {
         foreach (object s in m_Services)
         {
@@ -63,7 +63,7 @@ public sealed class Bootstrap : MonoBehaviour
         return null;
     }
 
-    public object GetRequiredService(Type type)
+    public object? GetRequiredService(Type type)
     {
         foreach (object s in m_Services)
         {
@@ -81,12 +81,13 @@ public sealed class Bootstrap : MonoBehaviour
 
     public object AddService(Type type)
     {
-        object service = Activator.CreateInstance(type);
+        object service = Activator.CreateInstance(type)
+                         ?? throw new ArgumentException(type + " is not a class the registry can create", nameof(type));
         m_Services.Add(service);
         return service;
     }
 
-    public bool IsServiceEnable(string serviceName) => serviceConfigurations == null || serviceConfigurations.IsEnable(serviceName);
+    public bool IsServiceEnable(string? serviceName) => serviceConfigurations == null || serviceConfigurations.IsEnable(serviceName);
 
     /// <summary>Tells every observer that <paramref name="service"/> changed status.</summary>
     public void OnServiceUpdate(object service)
@@ -140,7 +141,7 @@ public sealed class Bootstrap : MonoBehaviour
     private void Inject()
     {
         Type[] ordered = Utils.FindTypesWithAttribute<InjectServiceAttribute>(Utils.GameModule)
-            .OrderBy(t => t.GetCustomAttribute<InjectServiceAttribute>(inherit: true).Order)
+            .OrderBy(t => t.GetCustomAttribute<InjectServiceAttribute>(inherit: true)?.Order ?? 0)
             .ToArray();
         try
         {
@@ -154,12 +155,12 @@ public sealed class Bootstrap : MonoBehaviour
 
     private void InjectService(Type type)
     {
-        var attribute = type.GetCustomAttribute<InjectServiceAttribute>(inherit: true);
+        if (type.GetCustomAttribute<InjectServiceAttribute>(inherit: true) is not { } attribute) return;
         if (!IsServiceEnable(attribute.Package) || !attribute.Enable) return;
         if (attribute.TargetPlatform != -1 && attribute.TargetPlatform != (int)Application.runtimePlatform) return;
         if (!typeof(Component).IsAssignableFrom(type))
         {
-            m_Services.Add(Activator.CreateInstance(type));
+            AddService(type);
             return;
         }
         var go = new GameObject(type.Name);

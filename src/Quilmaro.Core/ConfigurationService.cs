@@ -14,7 +14,7 @@ public sealed class ConfigurationService
     private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
 
     /// <summary>The configuration of <typeparamref name="TService"/>, or none when it names none or its asset is missing or unreadable.</summary>
-    public TConfig GetConfiguration<TService, TConfig>() where TConfig : class
+    public TConfig? GetConfiguration<TService, TConfig>() where TConfig : class
     {
         var attribute = typeof(TService).GetCustomAttribute<ServiceConfigurationAttribute>(inherit: true);
         if (attribute == null) return null;

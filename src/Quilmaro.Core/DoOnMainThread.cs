@@ -29,7 +29,7 @@ public sealed class DoOnMainThread : MonoBehaviour
     {
         while (Tasks.Count > 0)
         {
-            Action task = null;
+            Action? task = null;
             lock (Tasks)
             {
                 if (Tasks.Count > 0) task = Tasks.Dequeue();

@@ -19,8 +19,8 @@ public sealed class InjectServiceAttribute : Attribute
     public bool Enable { get; set; } = true;
 
     /// <summary>The service package name looked up in the switches.</summary>
-    public string Package { get; set; }
+    public string? Package { get; set; }
 
     /// <summary>Name of the object made for a behaviour service; the class name when empty.</summary>
-    public string ObjectName { get; set; }
+    public string? ObjectName { get; set; }
 }

@@ -4,6 +4,6 @@ namespace Quilmaro.MerrowSDK.Core;
 [AttributeUsage(AttributeTargets.Class, Inherited = true)]
 public sealed class ServiceConfigurationAttribute : Attribute
 {
-    public string Name { get; set; }
-    public Type Type { get; set; }
+    public string Name { get; set; } = "";
+    public Type? Type { get; set; }
 }

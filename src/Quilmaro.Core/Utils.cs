@@ -19,7 +19,7 @@ public static class Utils
     }
 
     /// <summary>Name of the program's own module, searched beside the framework's; none before <see cref="LoadModules"/>.</summary>
-    public static string GameModule { get; private set; }
+    public static string? GameModule { get; private set; }
 
     /// <summary>
     /// Loads the named modules in this order and makes it the discovery order. The last one is the
@@ -42,7 +42,7 @@ public static class Utils
     /// load order and in declaration order within a module, from the module named
     /// <paramref name="assemblyName"/> and every framework module.
     /// </summary>
-    public static IEnumerable<Type> FindTypesWithAttribute<T>(string assemblyName) where T : Attribute
+    public static IEnumerable<Type> FindTypesWithAttribute<T>(string? assemblyName) where T : Attribute
     {
         foreach (Assembly module in Modules)
         {
@@ -59,10 +59,10 @@ public static class Utils
     /// A class by name: through the type system first (qualified with the module when one is given),
     /// then by scanning the loaded modules.
     /// </summary>
-    public static Type FindClass(string assemblyName, string className)
+    public static Type? FindClass(string? assemblyName, string className)
     {
         string qualified = string.IsNullOrEmpty(assemblyName) ? className : className + ", " + assemblyName;
-        Type direct = Type.GetType(qualified, throwOnError: false);
+        Type? direct = Type.GetType(qualified, throwOnError: false);
         if (direct != null) return direct;
         foreach (Assembly module in Modules)
         {
@@ -75,7 +75,7 @@ public static class Utils
             }
             else if (module.GetName().Name == assemblyName)
             {
-                Type t = module.GetType(className, throwOnError: false);
+                Type? t = module.GetType(className, throwOnError: false);
                 if (t != null) return t;
             }
         }
@@ -92,7 +92,7 @@ public static class Utils
         }
         catch (ReflectionTypeLoadException e)
         {
-            types = e.Types.Where(t => t != null).ToArray();
+            types = e.Types.OfType<Type>().ToArray();
         }
         return types.OrderBy(t => t.MetadataToken);
     }

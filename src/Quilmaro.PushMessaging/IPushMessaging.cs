@@ -6,6 +6,6 @@ namespace Quilmaro.MerrowSDK.PushMessaging;
 public interface IPushMessaging
 {
     bool Enable { get; set; }
-    Action<MessageReceivedEventArgs> OnMessageReceived { get; set; }
-    Action<TokenReceivedEventArgs> OnTokenReceived { get; set; }
+    Action<MessageReceivedEventArgs>? OnMessageReceived { get; set; }
+    Action<TokenReceivedEventArgs>? OnTokenReceived { get; set; }
 }

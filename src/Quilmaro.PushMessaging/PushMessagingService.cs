@@ -15,11 +15,11 @@ namespace Quilmaro.MerrowSDK.PushMessaging;
 [ServiceConfiguration(Name = "PushMessagingConfig", Type = typeof(PushMessagingConfig))]
 public sealed class PushMessagingService : CloudAppService, IPushMessaging
 {
-    [NonSerialized] public PushMessagingConfig configuration;
+    [NonSerialized] public PushMessagingConfig? configuration;
     [NonSerialized] public bool m_enable;
 
-    public Action<MessageReceivedEventArgs> OnMessageReceived { get; set; }
-    public Action<TokenReceivedEventArgs> OnTokenReceived { get; set; }
+    public Action<MessageReceivedEventArgs>? OnMessageReceived { get; set; }
+    public Action<TokenReceivedEventArgs>? OnTokenReceived { get; set; }
 
     public override void Startup()
     {
@@ -45,9 +45,9 @@ public sealed class PushMessagingService : CloudAppService, IPushMessaging
         }
     }
 
-    private void MessageReceived(object sender, MessageReceivedEventArgs e) => OnMessageReceived?.Invoke(e);
+    private void MessageReceived(object? sender, MessageReceivedEventArgs e) => OnMessageReceived?.Invoke(e);
 
-    private void TokenReceived(object sender, TokenReceivedEventArgs e) => OnTokenReceived?.Invoke(e);
+    private void TokenReceived(object? sender, TokenReceivedEventArgs e) => OnTokenReceived?.Invoke(e);
 
     private static void Log(string s) => Bootstrap.GetService<IDebug>()?.WriteLog(s, LogType.Log);
 }

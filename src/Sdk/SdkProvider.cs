@@ -12,11 +12,11 @@ namespace Cadence.Sdk;
 /// </summary>
 public static class SdkProvider
 {
-    private static EngineRuntime _runtime;
-    private static IAdMediationSdk _ads;
-    private static IAttributionSdk _attribution;
-    private static ICloudAppSdk _cloud;
-    private static IHaptics _haptics;
+    private static EngineRuntime? _runtime;
+    private static IAdMediationSdk? _ads;
+    private static IAttributionSdk? _attribution;
+    private static ICloudAppSdk? _cloud;
+    private static IHaptics? _haptics;
 
     public static IAdMediationSdk Ads
     {

@@ -11,7 +11,7 @@ public sealed class SdkScheduler : MonoBehaviour
 {
     public const string ObjectName = "SdkScheduler";
 
-    private static SdkScheduler _current;
+    private static SdkScheduler? _current;
 
     private readonly List<Pending> _pending = new();
     private readonly List<Action> _due = new();

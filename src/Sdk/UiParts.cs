@@ -40,7 +40,7 @@ internal static class UiParts
     public static RectTransform Centred(GameObject parent, string name, float width, float height, float x, float y) =>
         Rect(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(width, height), new Vector2(x, y));
 
-    public static Image Image(RectTransform rt, Color color, string sprite = null, bool catchesPointer = false)
+    public static Image Image(RectTransform rt, Color color, string? sprite = null, bool catchesPointer = false)
     {
         Image image = rt.gameObject.AddComponent<Image>();
         image.color = color;
@@ -61,7 +61,7 @@ internal static class UiParts
         return t;
     }
 
-    public static Button Button(RectTransform rt, Color color, string sprite, Action onClick)
+    public static Button Button(RectTransform rt, Color color, string? sprite, Action onClick)
     {
         Image(rt, color, sprite, catchesPointer: true);
         Button b = rt.gameObject.AddComponent<Button>();

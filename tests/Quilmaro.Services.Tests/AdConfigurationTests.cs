@@ -30,6 +30,22 @@ public sealed class AdConfigurationTests
     }
 
     [Fact]
+    public void With_ad_mediation_switched_off_the_ad_units_load_nothing_and_the_caller_goes_on()
+    {
+        Dictionary<string, string> configs = ServiceWorld.DefaultConfigs();
+        configs[ServiceConfigurations.AssetName] = """{ "configs": [ { "name": "QuilAdMediation", "enable": false } ] }""";
+        using var world = new ServiceWorld(configs);
+        world.Boot();
+
+        Bootstrap.GetService<IInterstitialAds>().LoadInterstitial();
+        Bootstrap.GetService<IBannerAds>().LoadBanner(BannerPosition.BOTTOM);
+        world.Frames(2);
+
+        Assert.DoesNotContain(world.Ads.Calls, c => c.StartsWith("Load"));
+        Assert.Empty(world.Errors);
+    }
+
+    [Fact]
     public void Without_its_configuration_the_sdk_is_never_initialised_and_the_service_is_unavailable()
     {
         Dictionary<string, string> configs = ServiceWorld.DefaultConfigs();

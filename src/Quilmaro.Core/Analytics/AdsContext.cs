@@ -15,9 +15,9 @@ public sealed class AdsContext
     public const string ADS_TYPE_X2DIAMOND = "x2diamond";
     public const string ADS_TYPE_UNLOCKSONG = "unlocksong";
 
-    public string SongId { get; set; }
-    public string SongName { get; set; }
-    public string Screen { get; set; }
+    public string? SongId { get; set; }
+    public string? SongName { get; set; }
+    public string? Screen { get; set; }
     public int Level { get; set; }
-    public string Type { get; set; }
+    public string? Type { get; set; }
 }

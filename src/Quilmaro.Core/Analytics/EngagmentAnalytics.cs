@@ -27,7 +27,7 @@ public sealed class EngagmentAnalytics : IEngagementAnalytics
 
     public void LogEventSongFailed()
     {
-        Dictionary<string, object> p = Result();
+        Dictionary<string, object?> p = Result();
         p["challenge"] = Context.Challenge;
         p["obstacle"] = Context.Obstacle;
         p["AbleToContinue"] = Context.AbleToContinue;
@@ -44,7 +44,7 @@ public sealed class EngagmentAnalytics : IEngagementAnalytics
 
     public void LogEventSongAp()
     {
-        Dictionary<string, object> p = Song(withSource: true);
+        Dictionary<string, object?> p = Song(withSource: true);
         p["response_time"] = Context.ResponseTime;
         Send(EVENT_SONG_AP, p);
     }
@@ -53,16 +53,16 @@ public sealed class EngagmentAnalytics : IEngagementAnalytics
 
     public void LogEventUnlockSong()
     {
-        Dictionary<string, object> p = Song(withSource: false);
+        Dictionary<string, object?> p = Song(withSource: false);
         p["item_source"] = Context.ItemSource;
         p["num_accumulate"] = Context.NumAccumulate;
         Send(EVENT_SONG_UNLOCK, p);
     }
 
     /// <summary>song_id, song_name, type_song, level, then item_source when asked, then unlock.</summary>
-    private Dictionary<string, object> Song(bool withSource)
+    private Dictionary<string, object?> Song(bool withSource)
     {
-        var p = new Dictionary<string, object>
+        var p = new Dictionary<string, object?>
         {
             ["song_id"] = Context.SongId,
             ["song_name"] = Context.SongName,
@@ -74,9 +74,9 @@ public sealed class EngagmentAnalytics : IEngagementAnalytics
         return p;
     }
 
-    private Dictionary<string, object> Result()
+    private Dictionary<string, object?> Result()
     {
-        Dictionary<string, object> p = Song(withSource: false);
+        Dictionary<string, object?> p = Song(withSource: false);
         p["progress"] = Context.Progress;
         p["score"] = Context.Score;
         p["playtime"] = Context.PlayTime;
@@ -87,9 +87,9 @@ public sealed class EngagmentAnalytics : IEngagementAnalytics
         return p;
     }
 
-    private static void Send(string eventName, Dictionary<string, object> param)
+    private static void Send(string eventName, Dictionary<string, object?> param)
     {
-        IAnalytics provider = Bootstrap.GetService<IAnalytics>();
+        IAnalytics? provider = Bootstrap.GetService<IAnalytics>();
         if (provider == null)
         {
             Development.Log("Missing an analytics provider", LogType.Error);

@@ -17,13 +17,13 @@ public sealed class IAPAnalytics : IIAPAnalytics
 
     private void Send(string eventName)
     {
-        IAnalytics provider = Bootstrap.GetService<IAnalytics>();
+        IAnalytics? provider = Bootstrap.GetService<IAnalytics>();
         if (provider == null)
         {
             Development.Log("Analytics Service is not available", LogType.Error);
             return;
         }
-        provider.LogEvent(eventName, new Dictionary<string, object>
+        provider.LogEvent(eventName, new Dictionary<string, object?>
         {
             ["item_source"] = Context.ItemSource,
             ["screen"] = Context.Screen,

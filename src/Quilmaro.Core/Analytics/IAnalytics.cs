@@ -4,5 +4,5 @@ namespace Quilmaro.MerrowSDK.Core.Analytics;
 public interface IAnalytics
 {
     void LogEvent(string eventName);
-    void LogEvent(string eventName, Dictionary<string, object> param);
+    void LogEvent(string eventName, Dictionary<string, object?> param);
 }

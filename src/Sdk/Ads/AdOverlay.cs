@@ -21,20 +21,21 @@ public sealed class AdOverlay : MonoBehaviour
     private static readonly Color Dim = new(0.66f, 0.64f, 0.79f, 1f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.15f);
 
-    [NonSerialized] public Image ring;
-    [NonSerialized] public Image bar;
-    [NonSerialized] public Text secondsTxt;
-    [NonSerialized] public Text captionTxt;
-    [NonSerialized] public Text closeTxt;
-    [NonSerialized] public Button closeBtn;
-    [NonSerialized] public Button adBtn;
+    // The parts are built by Create, before anything can show the overlay.
+    [NonSerialized] public Image ring = null!;
+    [NonSerialized] public Image bar = null!;
+    [NonSerialized] public Text secondsTxt = null!;
+    [NonSerialized] public Text captionTxt = null!;
+    [NonSerialized] public Text closeTxt = null!;
+    [NonSerialized] public Button closeBtn = null!;
+    [NonSerialized] public Button adBtn = null!;
 
     private float _length;
     private float _elapsed;
     private bool _rewarded;
-    private Action _completed;
-    private Action _closedEarly;
-    private Action _clicked;
+    private Action? _completed;
+    private Action? _closedEarly;
+    private Action? _clicked;
 
     public bool IsShowing => gameObject.activeSelf;
 

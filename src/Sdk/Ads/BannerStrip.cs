@@ -13,8 +13,9 @@ public sealed class BannerStrip : MonoBehaviour
     /// <summary>Height in reference units.</summary>
     public const float Height = 170f;
 
-    [NonSerialized] public Button strip;
-    [NonSerialized] public RectTransform rect;
+    // Built by Create, before anything can show the strip.
+    [NonSerialized] public Button strip = null!;
+    [NonSerialized] public RectTransform rect = null!;
 
     public bool IsShown => gameObject.activeSelf;
 

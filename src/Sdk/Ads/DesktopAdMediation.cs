@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Cadence.Sdk.Ads;
 
 /// <summary>
@@ -18,25 +20,25 @@ public sealed class DesktopAdMediation : IAdMediationSdk
 
     private static readonly AdPlacementInfo Placement = new(DefaultPlacement, "Unlock", 1);
 
-    private AdOverlay _overlay;
-    private BannerStrip _banner;
+    private AdOverlay? _overlay;
+    private BannerStrip? _banner;
     private bool _initialised;
     private bool _videoAvailable;
     private bool _interstitialReady;
     private bool _interstitialLoading;
     private bool _bannerWanted = true;
 
-    public string AppKey { get; private set; }
+    public string? AppKey { get; private set; }
     public IReadOnlyList<string> AdUnits { get; private set; } = Array.Empty<string>();
     public bool Consent { get; private set; }
     public bool AdaptersDebug { get; private set; }
     public bool Paused { get; private set; }
 
     /// <summary>The full-screen ad, made on the first show.</summary>
-    public AdOverlay Overlay => _overlay;
+    public AdOverlay? Overlay => _overlay;
 
     /// <summary>The banner strip, made on the first banner load.</summary>
-    public BannerStrip Banner => _banner;
+    public BannerStrip? Banner => _banner;
 
     public NetworkReachability Reachability => NetworkReachability.ReachableViaLocalAreaNetwork;
 
@@ -46,7 +48,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
     public void OnApplicationPause(bool paused) => Paused = paused;
     public void ShouldTrackNetworkState(bool track) { }
 
-    public void Init(string appKey, params string[] adUnits)
+    public void Init(string? appKey, params string[] adUnits)
     {
         if (_initialised) return;
         _initialised = true;
@@ -57,12 +59,12 @@ public sealed class DesktopAdMediation : IAdMediationSdk
 
     public bool IsRewardedVideoAvailable() => _videoAvailable;
 
-    public AdPlacementInfo GetPlacementInfo(string placementName) =>
+    public AdPlacementInfo? GetPlacementInfo(string placementName) =>
         _initialised && placementName == DefaultPlacement ? Placement : null;
 
     public void ShowRewardedVideo()
     {
-        if (BlockedShow(_videoAvailable, out AdError error))
+        if (BlockedShow(_videoAvailable, out AdError? error))
         {
             RewardedVideoShowFailed?.Invoke(error);
             return;
@@ -119,9 +121,9 @@ public sealed class DesktopAdMediation : IAdMediationSdk
 
     public void ShowInterstitial() => ShowInterstitial(null);
 
-    public void ShowInterstitial(string placementName)
+    public void ShowInterstitial(string? placementName)
     {
-        if (BlockedShow(_interstitialReady, out AdError error))
+        if (BlockedShow(_interstitialReady, out AdError? error))
         {
             InterstitialShowFailed?.Invoke(error);
             return;
@@ -139,7 +141,7 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         InterstitialShowSucceeded?.Invoke();
     }
 
-    private bool BlockedShow(bool ready, out AdError error)
+    private bool BlockedShow(bool ready, [NotNullWhen(true)] out AdError? error)
     {
         error = !_initialised ? new AdError(AdError.NotInitialised, "The SDK is not initialised")
             : _overlay != null && _overlay.IsShowing ? new AdError(AdError.ShowInProgress, "An ad is already showing")
@@ -182,27 +184,27 @@ public sealed class DesktopAdMediation : IAdMediationSdk
         _banner?.Show(false);
     }
 
-    public event Action RewardedVideoOpened;
-    public event Action RewardedVideoClosed;
-    public event Action<bool> RewardedVideoAvailabilityChanged;
-    public event Action RewardedVideoStarted;
-    public event Action RewardedVideoEnded;
-    public event Action<AdPlacementInfo> RewardedVideoRewarded;
-    public event Action<AdError> RewardedVideoShowFailed;
-    public event Action<AdPlacementInfo> RewardedVideoClicked;
-    public event Action InterstitialReady;
-    public event Action<AdError> InterstitialLoadFailed;
-    public event Action InterstitialShowSucceeded;
-    public event Action<AdError> InterstitialShowFailed;
-    public event Action InterstitialClicked;
-    public event Action InterstitialOpened;
-    public event Action InterstitialClosed;
-    public event Action BannerLoaded;
-    public event Action<AdError> BannerLoadFailed;
-    public event Action BannerClicked;
+    public event Action? RewardedVideoOpened;
+    public event Action? RewardedVideoClosed;
+    public event Action<bool>? RewardedVideoAvailabilityChanged;
+    public event Action? RewardedVideoStarted;
+    public event Action? RewardedVideoEnded;
+    public event Action<AdPlacementInfo>? RewardedVideoRewarded;
+    public event Action<AdError>? RewardedVideoShowFailed;
+    public event Action<AdPlacementInfo>? RewardedVideoClicked;
+    public event Action? InterstitialReady;
+    public event Action<AdError>? InterstitialLoadFailed;
+    public event Action? InterstitialShowSucceeded;
+    public event Action<AdError>? InterstitialShowFailed;
+    public event Action? InterstitialClicked;
+    public event Action? InterstitialOpened;
+    public event Action? InterstitialClosed;
+    public event Action? BannerLoaded;
+    public event Action<AdError>? BannerLoadFailed;
+    public event Action? BannerClicked;
 #pragma warning disable CS0067 // a desktop has no in-app browser to present or leave for
-    public event Action BannerScreenPresented;
-    public event Action BannerScreenDismissed;
-    public event Action BannerLeftApplication;
+    public event Action? BannerScreenPresented;
+    public event Action? BannerScreenDismissed;
+    public event Action? BannerLeftApplication;
 #pragma warning restore CS0067
 }

@@ -26,7 +26,7 @@ public sealed class FakeAdMediation : IAdMediationSdk
 
     public void SetConsent(bool granted) => Calls.Add($"{nameof(SetConsent)}({granted})");
     public void SetAdaptersDebug(bool enabled) => Calls.Add($"{nameof(SetAdaptersDebug)}({enabled})");
-    public void Init(string appKey, params string[] adUnits) => Calls.Add($"{nameof(Init)}({appKey}; {string.Join(",", adUnits)})");
+    public void Init(string? appKey, params string[] adUnits) => Calls.Add($"{nameof(Init)}({appKey}; {string.Join(",", adUnits)})");
     public void ValidateIntegration() => Calls.Add(nameof(ValidateIntegration));
     public void OnApplicationPause(bool paused) => Calls.Add($"{nameof(OnApplicationPause)}({paused})");
     public void ShouldTrackNetworkState(bool track) => Calls.Add($"{nameof(ShouldTrackNetworkState)}({track})");
@@ -39,7 +39,7 @@ public sealed class FakeAdMediation : IAdMediationSdk
 
     public void ShowRewardedVideo() => Calls.Add(nameof(ShowRewardedVideo));
 
-    public AdPlacementInfo GetPlacementInfo(string placementName)
+    public AdPlacementInfo? GetPlacementInfo(string placementName)
     {
         Calls.Add($"{nameof(GetPlacementInfo)}({placementName})");
         return Placement != null && Placement.PlacementName == placementName ? Placement : null;
@@ -54,7 +54,7 @@ public sealed class FakeAdMediation : IAdMediationSdk
     }
 
     public void ShowInterstitial() => Calls.Add(nameof(ShowInterstitial));
-    public void ShowInterstitial(string placementName) => Calls.Add($"{nameof(ShowInterstitial)}({placementName})");
+    public void ShowInterstitial(string? placementName) => Calls.Add($"{nameof(ShowInterstitial)}({placementName})");
     public void LoadBanner(BannerSize size, BannerSpot spot) => Calls.Add($"{nameof(LoadBanner)}({size}, {spot})");
     public void DisplayBanner() => Calls.Add(nameof(DisplayBanner));
     public void HideBanner() => Calls.Add(nameof(HideBanner));
@@ -88,25 +88,25 @@ public sealed class FakeAdMediation : IAdMediationSdk
     public void RaiseBannerScreenDismissed() => BannerScreenDismissed?.Invoke();
     public void RaiseBannerLeftApplication() => BannerLeftApplication?.Invoke();
 
-    public event Action RewardedVideoOpened;
-    public event Action RewardedVideoClosed;
-    public event Action<bool> RewardedVideoAvailabilityChanged;
-    public event Action RewardedVideoStarted;
-    public event Action RewardedVideoEnded;
-    public event Action<AdPlacementInfo> RewardedVideoRewarded;
-    public event Action<AdError> RewardedVideoShowFailed;
-    public event Action<AdPlacementInfo> RewardedVideoClicked;
-    public event Action InterstitialReady;
-    public event Action<AdError> InterstitialLoadFailed;
-    public event Action InterstitialShowSucceeded;
-    public event Action<AdError> InterstitialShowFailed;
-    public event Action InterstitialClicked;
-    public event Action InterstitialOpened;
-    public event Action InterstitialClosed;
-    public event Action BannerLoaded;
-    public event Action<AdError> BannerLoadFailed;
-    public event Action BannerClicked;
-    public event Action BannerScreenPresented;
-    public event Action BannerScreenDismissed;
-    public event Action BannerLeftApplication;
+    public event Action? RewardedVideoOpened;
+    public event Action? RewardedVideoClosed;
+    public event Action<bool>? RewardedVideoAvailabilityChanged;
+    public event Action? RewardedVideoStarted;
+    public event Action? RewardedVideoEnded;
+    public event Action<AdPlacementInfo>? RewardedVideoRewarded;
+    public event Action<AdError>? RewardedVideoShowFailed;
+    public event Action<AdPlacementInfo>? RewardedVideoClicked;
+    public event Action? InterstitialReady;
+    public event Action<AdError>? InterstitialLoadFailed;
+    public event Action? InterstitialShowSucceeded;
+    public event Action<AdError>? InterstitialShowFailed;
+    public event Action? InterstitialClicked;
+    public event Action? InterstitialOpened;
+    public event Action? InterstitialClosed;
+    public event Action? BannerLoaded;
+    public event Action<AdError>? BannerLoadFailed;
+    public event Action? BannerClicked;
+    public event Action? BannerScreenPresented;
+    public event Action? BannerScreenDismissed;
+    public event Action? BannerLeftApplication;
 }

@@ -19,14 +19,14 @@ public sealed class DesktopAttribution : IAttributionSdk
 
     private static readonly Encoding NoBom = new UTF8Encoding(false);
 
-    private string _appId;
-    private IAttributionCallbacks _receiver;
+    private string? _appId;
+    private IAttributionCallbacks? _receiver;
     private bool _started;
     private bool _writeFailed;
 
     public static string EventsPath => Path.Combine(Application.persistentDataPath, EventsFile);
 
-    public void Init(string devKey, string appId, IAttributionCallbacks receiver)
+    public void Init(string? devKey, string? appId, IAttributionCallbacks receiver)
     {
         _appId = appId;
         _receiver = receiver;
@@ -44,7 +44,7 @@ public sealed class DesktopAttribution : IAttributionSdk
     /// start-up, and a write that fails later (a full disk) is reported once: events aren't worth
     /// an error line each.
     /// </summary>
-    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string>? values)
     {
         if (Application.dataFolderProblem != null) return;
         string path = EventsPath;
@@ -63,7 +63,7 @@ public sealed class DesktopAttribution : IAttributionSdk
 
     public void Log(string label, string text) => Debug.Log("[Attribution] " + label + ": " + text);
 
-    private string Line(string eventName, IReadOnlyDictionary<string, string> values)
+    private string Line(string eventName, IReadOnlyDictionary<string, string>? values)
     {
         using var buffer = new MemoryStream();
         using (var json = new Utf8JsonWriter(buffer))

@@ -4,10 +4,10 @@ namespace Cadence.Sdk.Attribution;
 public sealed class FakeAttribution : IAttributionSdk
 {
     public List<string> Calls { get; } = new();
-    public List<(string name, Dictionary<string, string> values)> Events { get; } = new();
-    public IAttributionCallbacks Receiver { get; private set; }
+    public List<(string name, Dictionary<string, string>? values)> Events { get; } = new();
+    public IAttributionCallbacks? Receiver { get; private set; }
 
-    public void Init(string devKey, string appId, IAttributionCallbacks receiver)
+    public void Init(string? devKey, string? appId, IAttributionCallbacks receiver)
     {
         Calls.Add($"{nameof(Init)}({devKey}, {appId})");
         Receiver = receiver;
@@ -15,7 +15,7 @@ public sealed class FakeAttribution : IAttributionSdk
 
     public void Start() => Calls.Add(nameof(Start));
 
-    public void SendEvent(string eventName, IReadOnlyDictionary<string, string> values)
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, string>? values)
     {
         Calls.Add($"{nameof(SendEvent)}({eventName})");
         Events.Add((eventName, values == null ? null : new Dictionary<string, string>(values)));

@@ -30,7 +30,7 @@ public sealed class DesktopCloudApp : ICloudAppSdk
     }
 
 #pragma warning disable CS0067 // nothing is ever pushed to a desktop
-    public event EventHandler<MessageReceivedEventArgs> MessageReceived;
-    public event EventHandler<TokenReceivedEventArgs> TokenReceived;
+    public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
 #pragma warning restore CS0067
 }

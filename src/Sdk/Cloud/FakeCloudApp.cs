@@ -7,7 +7,7 @@ namespace Cadence.Sdk.Cloud;
 public sealed class FakeCloudApp : ICloudAppSdk
 {
     private readonly List<Action> _pending = new();
-    private Action<DependencyStatus> _check;
+    private Action<DependencyStatus>? _check;
 
     public List<string> Calls { get; } = new();
 
@@ -43,6 +43,6 @@ public sealed class FakeCloudApp : ICloudAppSdk
     public void RaiseMessage(MessageReceivedEventArgs message) => MessageReceived?.Invoke(this, message);
     public void RaiseToken(string token) => TokenReceived?.Invoke(this, new TokenReceivedEventArgs(token));
 
-    public event EventHandler<MessageReceivedEventArgs> MessageReceived;
-    public event EventHandler<TokenReceivedEventArgs> TokenReceived;
+    public event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    public event EventHandler<TokenReceivedEventArgs>? TokenReceived;
 }

@@ -11,6 +11,6 @@ public interface ICloudAppSdk
     void SubscribeToTopic(string topic, Action done);
     void RequestNotificationPermission(Action done);
 
-    event EventHandler<MessageReceivedEventArgs> MessageReceived;
-    event EventHandler<TokenReceivedEventArgs> TokenReceived;
+    event EventHandler<MessageReceivedEventArgs>? MessageReceived;
+    event EventHandler<TokenReceivedEventArgs>? TokenReceived;
 }
