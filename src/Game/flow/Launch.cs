@@ -38,6 +38,12 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>True once start-up has registered the flow listeners, so a play may be set up.</summary>
     public bool IsListening => _listening;
 
+    /// <summary>
+    /// From a win's or loss's close until its teardown is done. The result opens half a second
+    /// before the level is torn down; a replay or a new song started in between would be torn down with it.
+    /// </summary>
+    public bool IsClosingPlay { get; private set; }
+
     protected override void OnAwake()
     {
         AddMissingComponent<CoDelegator>(gameObject);
@@ -122,6 +128,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>Win and lose close a play alike; only the wait before the result differs, and a first win shows the room first.</summary>
     private IEnumerator CloseSequence(float resultDelay, bool won)
     {
+        IsClosingPlay = true;
         EnemyCtrl.Instance.ResetEnemy();
         yield return new WaitForSeconds(resultDelay);
         WindowMgr.Instance.CloseWindow<UIIngame>();
@@ -131,6 +138,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
         LevelCtrl.Instance.ResetLevel();
         MainCharacterCtrl.Instance.mainCharacterProxy?.OnDestroy();
         BgrCtrl.Instance.ResetBgr();
+        IsClosingPlay = false;
         Send.SendMsg(SendType.ResetResource, Send.Empty);
     }
 

@@ -119,4 +119,27 @@ public class ResultTests
         Assert.False(HomeScreen.IsOpen<UIWin>());
         Assert.Empty(home.Game.Errors);
     }
+
+    [Fact]
+    public void The_result_answers_only_once_the_closed_play_is_torn_down_so_a_quick_replay_keeps_its_level()
+    {
+        using var home = new HomeScreen();
+        home.Tap(home.List.songDic[Song].playBtn);
+        home.UntilReadyOrPopup();
+        Send.SendMsg(SendType.Lose, Send.Empty);
+        home.Game.FramesUntil(() => HomeScreen.IsOpen<UIWin>(), 600);
+
+        Assert.True(Launch.Instance.IsClosingPlay);
+        Assert.False(HomeScreen.IsUsable<UIWin>());
+        home.Tap(UIWin.Instance.replayBtn);
+        Assert.True(HomeScreen.IsOpen<UIWin>());
+
+        home.Game.FramesUntil(() => HomeScreen.IsUsable<UIWin>(), 600);
+        Assert.False(Launch.Instance.IsClosingPlay);
+        home.Tap(UIWin.Instance.replayBtn);
+        home.Game.Frames(60);
+        Assert.Equal(GameStateType.Ready, Launch.Instance.gameState);
+        Assert.NotNull(LevelCtrl.Instance.levelProxy);
+        Assert.True(LevelCtrl.Instance.levelProxy.go.activeInHierarchy);
+    }
 }

@@ -55,6 +55,17 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
         mainChaUI = root.transform.Find("win/MainCharacterUI");
         title = Util.GetChildControl<Text>(root, "win/title");
         newBest = root.transform.Find("win/newBest")?.gameObject;
+        Send.RegisterMsg(SendType.ResetResource, OnPlayTornDown);
+    }
+
+    protected override void OnDestroy() => Send.UnregisterMsg(SendType.ResetResource, OnPlayTornDown);
+
+    /// <summary>The buttons answer once the closed play is torn down, so what they start can't be torn down with it.</summary>
+    protected override void OnOpen() => canvasGroup.interactable = !Launch.Instance.IsClosingPlay;
+
+    private void OnPlayTornDown(object[] objs)
+    {
+        if (WindowMgr.Instance.openList.Contains(nameof(UIWin))) canvasGroup.interactable = true;
     }
 
     protected override void OnPreOpen()
