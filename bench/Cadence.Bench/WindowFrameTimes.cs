@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Cadence.Engine;
 using Cadence.Engine.Hosts;
-using Cadence.Hosting;
+using Cadence.EngineDemo;
 
 namespace Cadence.Bench;
 

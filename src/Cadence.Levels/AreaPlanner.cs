@@ -86,7 +86,7 @@ internal sealed class AreaPlanner
     public IReadOnlyList<SpawnZone> Zones => _zones;
     public IReadOnlyList<Stretch> Taken => _taken;
 
-    private float DepthOf(float time) => LevelPlanner.DepthOffset + time * _speed;
+    private float DepthOf(float time) => LevelSchema.DepthOffset + time * _speed;
 
     public void Plan(double barSeconds)
     {

@@ -42,10 +42,10 @@ internal sealed class Decorator
             };
             double step = bars * _barSeconds;
             float side = _random.Next(2) == 0 ? -1f : 1f;
-            double end = Math.Min(section.End, (toZ - LevelPlanner.DepthOffset) / _speed);
+            double end = Math.Min(section.End, (toZ - LevelSchema.DepthOffset) / _speed);
             for (double t = section.Start; t < end - 1e-6; t += step)
             {
-                float z = LevelPlanner.DepthOffset + (float)t * _speed;
+                float z = LevelSchema.DepthOffset + (float)t * _speed;
                 if (z < fromZ) continue;
                 if (bothSides)
                 {

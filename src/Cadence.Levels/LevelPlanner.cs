@@ -11,7 +11,6 @@ namespace Cadence.Levels;
 internal sealed class LevelPlanner
 {
     /// <summary>Depth of the first note's line, so that a note at time 0 stands just ahead of the start.</summary>
-    public const float DepthOffset = 0.05f;
 
     /// <summary>The last units before the end plane stay free.</summary>
     public const float EndClearance = 5f;
@@ -77,9 +76,9 @@ internal sealed class LevelPlanner
         _barSeconds = request.Bpm > 0 ? 240.0 / request.Bpm : 2.0;
     }
 
-    public float DepthOf(float time) => DepthOffset + time * _speed;
+    public float DepthOf(float time) => LevelSchema.DepthOffset + time * _speed;
 
-    private float TimeOf(float z) => (z - DepthOffset) / _speed;
+    private float TimeOf(float z) => (z - LevelSchema.DepthOffset) / _speed;
 
     private float Last => _times[^1];
 

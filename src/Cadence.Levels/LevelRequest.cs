@@ -7,8 +7,7 @@ namespace Cadence.Levels;
 public sealed record LevelRequest(int Song, int Seed, IReadOnlyList<float> NoteTimes, double Bpm, IReadOnlyList<SongSection> Sections)
 {
     /// <summary>The character's run speed the level is laid out for, in units per second.</summary>
-    public const float DefaultSpeed = 5f;
 
     public Difficulty Difficulty { get; init; } = Difficulty.Normal;
-    public float Speed { get; init; } = DefaultSpeed;
+    public float Speed { get; init; } = LevelSchema.RunSpeed;
 }

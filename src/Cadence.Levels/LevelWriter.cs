@@ -16,7 +16,7 @@ internal static class LevelWriter
     {
         var text = new StringBuilder();
         text.Append("{\n");
-        text.Append($"  \"name\": \"Level_{plan.Song}\",\n");
+        text.Append($"  \"name\": \"{LevelSchema.LevelPrefix}{plan.Song}\",\n");
         text.Append("  \"children\": [\n");
         text.Append("    { \"name\": \"Planes\", \"children\": [\n");
         for (int i = 0; i < plan.Planes.Count; i++)
@@ -61,7 +61,7 @@ internal static class LevelWriter
     private static string ZoneJson(SpawnZone zone, int index)
     {
         var spawns = string.Join(", ", zone.Spawns.Select(s => $"{{ \"go\": {{ \"asset\": \"Prefab/Object/{s.Template}\" }}, \"percent\": {N(s.Weight)} }}"));
-        return $"      {{ \"name\": \"AutoSpawn{index}\", \"tag\": \"AutoSpawn\", \"position\": [0, 0, {N(zone.Z)}], \"components\": [ "
+        return $"      {{ \"name\": \"AutoSpawn{index}\", \"tag\": \"{ObjectTags.AutoSpawn}\", \"position\": [0, 0, {N(zone.Z)}], \"components\": [ "
             + "{ \"type\": \"BoxCollider\", \"size\": [6, 3, 0.5], \"center\": [0, 1.5, 0], \"isTrigger\": true }, "
             + $"{{ \"type\": \"AutoSpawnEnemyProxy\", \"time_\": {N(zone.Seconds)}, \"objectSpawns\": [ {spawns} ] }} ] }}";
     }

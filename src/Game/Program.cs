@@ -34,14 +34,13 @@ public static class Program
         var report = new Option<string>("--report") { Description = "On exit, write a JSON report of the run." };
         var fps = new Option<int?>("--fps") { Description = "Target frame rate (default 60; 0 = uncapped window)." };
         var plays = new Option<int?>("--plays") { Description = "With --autoplay and no --song: finish K plays of the whole loop, then exit (default 1)." };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine demo scene." };
         var import = new Option<string>("--import") { Description = "Add an audio file (MP3, Ogg Vorbis, WAV) as a song, with a chart and a level made from it; print one line, exit." };
         var verbose = new Option<bool>("--verbose") { Description = "Also print the log's information lines on the console (they always go to log.txt)." };
         var difficulty = new Option<string>("--difficulty") { Description = "Easy | Normal | Hard (chart tabs Easy, Medium, Hard); kept as the player's choice." };
 
         var root = new RootCommand("Cadence: run to the beat, cut what stands in the way.")
         {
-            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, demo, verbose, import, difficulty,
+            dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, verbose, import, difficulty,
         };
         root.Validators.Add(result =>
         {
@@ -74,7 +73,6 @@ public static class Program
                 Report = parse.GetValue(report),
                 Fps = parse.GetValue(fps),
                 Plays = parse.GetValue(plays),
-                Demo = parse.GetValue(demo),
                 Import = parse.GetValue(import),
                 Difficulty = DifficultyChoice.TryParse(parse.GetValue(difficulty), out var chosen) ? chosen : null,
                 Verbose = parse.GetValue(verbose),

@@ -9,12 +9,10 @@ namespace Cadence.Engine.Hosts;
 public sealed class HeadlessHost
 {
     private readonly EngineRuntime _runtime;
-    private readonly int? _fpsOverride;
 
-    public HeadlessHost(EngineRuntime runtime, int? fpsOverride = null)
+    public HeadlessHost(EngineRuntime runtime)
     {
         _runtime = runtime;
-        _fpsOverride = fpsOverride;
         Audio.AudioSystem.Install(runtime.Services, useDevice: false);
     }
 
@@ -27,7 +25,7 @@ public sealed class HeadlessHost
     {
         get
         {
-            int fps = _fpsOverride ?? _runtime.TargetFrameRate;
+            int fps = _runtime.TargetFrameRate;
             return 1f / (fps > 0 ? fps : 60);
         }
     }

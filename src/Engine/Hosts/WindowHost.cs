@@ -54,9 +54,6 @@ public sealed class WindowHost : IDisposable
 
     public FrameStatistics Statistics { get; } = new();
 
-    /// <summary>A frame rate that holds whatever the game asks for; 0 runs unpaced (for measuring).</summary>
-    public int? FrameRateOverride { get; set; }
-
     /// <summary>Called after each frame; return true to stop.</summary>
     public Func<bool> ShouldStop { get; set; }
 
@@ -110,7 +107,7 @@ public sealed class WindowHost : IDisposable
     private void RunOne()
     {
         long start = Stopwatch.GetTimestamp();
-        int fps = FrameRateOverride ?? _runtime.TargetFrameRate;
+        int fps = _runtime.TargetFrameRate;
         float delta = _lastFrameStart == 0
             ? 1f / (fps > 0 ? fps : 60)
             : (float)Math.Min(Stopwatch.GetElapsedTime(_lastFrameStart, start).TotalSeconds, 0.1);

@@ -23,23 +23,22 @@ public sealed class ControlCtrl : SingletonMonoBehavior<ControlCtrl>, ITickContr
     /// <summary>The drag of the current physics tick in screen units; zero while the finger rests.</summary>
     public static Vector2 delta;
 
-    [NonSerialized] private BroadcastCallBack _release;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     protected override void OnAwake()
     {
         TickOrder.Join(TickStage.TouchControl, this);
         // The finish at the boss runs in slow motion, away from the music: game time follows it only while the play runs.
-        _release = _ => AudioClock.Release();
-        Send.RegisterMsg(SendType.Win, _release);
-        Send.RegisterMsg(SendType.Lose, _release);
+        BroadcastCallBack release = _ => AudioClock.Release();
+        _listeners.Listen(SendType.Win, release);
+        _listeners.Listen(SendType.Lose, release);
     }
 
     protected override void OnDestroy()
     {
         if (IsDuplicate) return;
         TickOrder.Leave(TickStage.TouchControl, this);
-        Send.UnregisterMsg(SendType.Win, _release);
-        Send.UnregisterMsg(SendType.Lose, _release);
+        _listeners.UnlistenAll();
     }
 
     public void Init(object[] objs) => delta = Vector2.zero;

@@ -5,6 +5,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Flow;
 using Cadence.Level;
+using Cadence.Levels;
 using Cadence.Scenery;
 using Cadence.Util;
 
@@ -20,7 +21,7 @@ public sealed class MainCharacterCtrl : SingletonMonoBehavior<MainCharacterCtrl>
     public const string mainCharacterPath = "Object/MainCharacter";
     public const float EndPlaneWakeDistance = 100f;
 
-    public float speed = 5f;
+    public float speed = LevelSchema.RunSpeed;
     public float sensitive = 3f;
     public Material[] playersMat = Array.Empty<Material>();
 
@@ -30,13 +31,12 @@ public sealed class MainCharacterCtrl : SingletonMonoBehavior<MainCharacterCtrl>
     [NonSerialized] public bool isShurikenArea;
     [NonSerialized] public float signCam;
 
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     protected override void OnAwake()
     {
-        Send.RegisterMsg(SendType.Init, Init);
-        Send.RegisterMsg(SendType.Play, Play);
-        _listening = true;
+        _listeners.Listen(SendType.Init, Init);
+        _listeners.Listen(SendType.Play, Play);
         TickOrder.Join(TickStage.Character, this);
     }
 
@@ -46,9 +46,7 @@ public sealed class MainCharacterCtrl : SingletonMonoBehavior<MainCharacterCtrl>
         {
             if (m != null) m.color = Color.white;
         }
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, Init);
-        Send.UnregisterMsg(SendType.Play, Play);
+        _listeners.UnlistenAll();
         TickOrder.Leave(TickStage.Character, this);
     }
 

@@ -8,6 +8,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Level;
 using Cadence.Level.Areas;
 using Cadence.Level.Spawn;
+using Cadence.Levels;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
@@ -21,21 +22,6 @@ namespace Cadence.Character;
 /// </summary>
 public sealed class MainCharacterListener : MonoBehaviour
 {
-    public const string EnemyTag = "Enemy";
-    public const string ObstacleTag = "Obstacle";
-    public const string ElectricTag = "Electric";
-    public const string BlockObjTag = "BlockObj";
-    public const string JumpAreaTag = "JumpObj";
-    public const string EndJumpAreaTag = "EndJumpObj";
-    public const string BombTag = "Bomb";
-    public const string ElectricDie = "ElectricDie";
-    public const string EndPlaneTag = "EndPlane";
-    public const string ShurikenTag = "Shuriken";
-    public const string SlashAReaTag = "SlashArea";
-    public const string TeleportAreaTag = "TeleportArea";
-    public const string Slash2AreaTag = "Slash2Area";
-    public const string AutoSpawnTag = "AutoSpawn";
-
     public const float shakeValue = 1f;
     public const float shakeTime = 0.3f;
     public const float CutDelay = 0.1f;
@@ -60,7 +46,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     protected override void OnCollisionEnter(Collision collision)
     {
         GameObject other = collision.gameObject;
-        if (other != null && other.CompareTag(EndPlaneTag)) Send.SendMsg(SendType.Win, Send.Empty);
+        if (other != null && other.CompareTag(ObjectTags.EndPlane)) Send.SendMsg(SendType.Win, Send.Empty);
     }
 
     /// <summary>Trigger contacts, tested in a fixed order; the first matching tag decides.</summary>
@@ -68,47 +54,47 @@ public sealed class MainCharacterListener : MonoBehaviour
     {
         if (own == null) return;
         GameObject go = other.gameObject;
-        if (go.CompareTag(EnemyTag))
+        if (go.CompareTag(ObjectTags.Enemy))
         {
             CoDelegator.StartRoutine(waitBeCut(go.GetComponent<EnemyProxy>()));
             ContactCut();
         }
-        else if (go.CompareTag(ObstacleTag))
+        else if (go.CompareTag(ObjectTags.Obstacle))
         {
             ObstacleProxy obstacle = go.GetComponent<ObstacleProxy>();
             obstacle.BeforeCut();
             obstacle.BeCut();
             ContactCut();
         }
-        else if (go.CompareTag(JumpAreaTag))
+        else if (go.CompareTag(ObjectTags.JumpArea))
         {
             own.Jump();
             go.GetComponent<MiniWallProxy>().isPass = true;
             other.enabled = false;
         }
-        else if (go.CompareTag(SlashAReaTag))
+        else if (go.CompareTag(ObjectTags.SlashArea))
         {
             EnterSlashArea(go.GetComponent<SlashAreaProxy>(), other);
         }
-        else if (go.CompareTag(TeleportAreaTag))
+        else if (go.CompareTag(ObjectTags.TeleportArea))
         {
             TeleportAreaProxy area = go.GetComponent<TeleportAreaProxy>();
             area.isPass = true;
-            EnemyCtrl.Instance.MetArea(TeleportAreaTag);
+            EnemyCtrl.Instance.MetArea(ObjectTags.TeleportArea);
             own.Teleport(area.enemies);
             TakeItem(other, area.item);
         }
-        else if (go.CompareTag(AutoSpawnTag))
+        else if (go.CompareTag(ObjectTags.AutoSpawn))
         {
             EnterAutoSpawn(go.GetComponent<AutoSpawnEnemyProxy>(), other);
         }
-        else if (go.CompareTag(BombTag))
+        else if (go.CompareTag(ObjectTags.Bomb))
         {
             if (!CanLoseHeart()) return;
             go.GetComponent<BombProxy>().Explode();
             LoseHeart();
         }
-        else if (go.CompareTag(ElectricDie))
+        else if (go.CompareTag(ObjectTags.ElectricDie))
         {
             if (CanLoseHeart()) LoseHeart();
         }
@@ -145,7 +131,7 @@ public sealed class MainCharacterListener : MonoBehaviour
     /// <summary>The jump-slash over a slash area; its hit cuts the whole group, blows the wind and scores 5.</summary>
     private void EnterSlashArea(SlashAreaProxy area, Collider trigger)
     {
-        EnemyCtrl.Instance.MetArea(SlashAReaTag);
+        EnemyCtrl.Instance.MetArea(ObjectTags.SlashArea);
         MainCharacterProxy hero = own;
         own.JumpSlash(Vector3.zero, () =>
         {

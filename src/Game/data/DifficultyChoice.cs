@@ -28,13 +28,6 @@ public static class DifficultyChoice
         _ => NoteTab.Medium,
     };
 
-    /// <summary>What the level's pool key carries after the song number: nothing for Normal, the level the song table names.</summary>
-    public static string LevelSuffix(Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Easy => "_Easy",
-        Difficulty.Hard => "_Hard",
-        _ => "",
-    };
 
     /// <summary>Reads a difficulty by its name, in any case; anything else is none.</summary>
     public static bool TryParse(string text, out Difficulty difficulty) =>

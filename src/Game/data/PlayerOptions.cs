@@ -1,3 +1,4 @@
+using Cadence.Core;
 using Cadence.Engine.Audio;
 using Cadence.Engine.Effects;
 using Cadence.Engine.Platform;
@@ -109,8 +110,7 @@ public static class PlayerOptions
         if (RefLanguage.CurLang != Language) RefLanguage.CurLang = Language;
         EffectQuality.particleDensity = LowDetail ? LowDetailParticles : 1f;
         EffectQuality.trails = !LowDetail;
-        // The headless clock steps by the frame rate, so only a window takes the player's cap.
-        if (!Application.isHeadless && LocalSave.HasKey(FrameCapKey)) Application.targetFrameRate = LocalSave.GetInt(FrameCapKey, 60);
+        FrameRate.Apply(LocalSave.HasKey(FrameCapKey) ? LocalSave.GetInt(FrameCapKey, FrameRate.Default) : null);
     }
 
     private static int Percent(string key) => Math.Clamp(LocalSave.GetInt(key, VolumeDefault), 0, 100);

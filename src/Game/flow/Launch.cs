@@ -1,16 +1,15 @@
 using System.Collections;
 using Cadence.Character;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Data.GameData;
 using Cadence.Engine.Coroutines;
-using Cadence.Engine.Platform;
 using Cadence.Level;
 using Cadence.Level.Spawn;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using static Cadence.Util.Util;
-using Cadence.Core;
 
 namespace Cadence.Flow;
 
@@ -20,7 +19,6 @@ namespace Cadence.Flow;
 /// </summary>
 public sealed class Launch : SingletonMonoBehavior<Launch>
 {
-    public const int FrameRate = 60;
     public const float LoseResultDelay = 1.5f;
     public const float WinResultDelay = 2f;
     public const float TeardownDelay = 0.5f;
@@ -33,10 +31,10 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     public bool roomShown;
 
     [NonSerialized] private bool _clientStarted;
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     /// <summary>True once start-up has registered the flow listeners, so a play may be set up.</summary>
-    public bool IsListening => _listening;
+    public bool IsListening => _listeners.IsListening;
 
     /// <summary>
     /// From a win's or loss's close until its teardown is done. The result opens half a second
@@ -48,7 +46,6 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     {
         AddMissingComponent<CoDelegator>(gameObject);
         DontDestroyOnLoad(gameObject);
-        Application.targetFrameRate = FrameRate;
     }
 
     protected override void OnEnable()
@@ -68,10 +65,9 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
     /// <summary>The flow listeners, after every controller's, then the home screen.</summary>
     private void InitLogic()
     {
-        Send.RegisterMsg(SendType.Init, InitScene);
-        Send.RegisterMsg(SendType.Lose, Lose);
-        Send.RegisterMsg(SendType.Win, Win);
-        _listening = true;
+        _listeners.Listen(SendType.Init, InitScene);
+        _listeners.Listen(SendType.Lose, Lose);
+        _listeners.Listen(SendType.Win, Win);
         WindowMgr.Instance.OpenWindow<UIMain>();
     }
 
@@ -79,10 +75,7 @@ public sealed class Launch : SingletonMonoBehavior<Launch>
 
     protected override void OnDestroy()
     {
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, InitScene);
-        Send.UnregisterMsg(SendType.Lose, Lose);
-        Send.UnregisterMsg(SendType.Win, Win);
+        _listeners.UnlistenAll();
     }
 
     public void InitScene(object[] obj)

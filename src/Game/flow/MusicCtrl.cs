@@ -1,4 +1,5 @@
 using System.Collections;
+using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Audio;
 using Cadence.Engine.Coroutines;
@@ -6,7 +7,6 @@ using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Tweening;
 using Quilmaro.ContentReader;
 using Random = Cadence.Engine.Mathematics.Random;
-using Cadence.Core;
 
 namespace Cadence.Flow;
 

@@ -21,28 +21,23 @@ public sealed class TimeCtrl : SingletonMonoBehavior<TimeCtrl>, ITickController
     [NonSerialized] public bool isStartUpdate;
     [NonSerialized] public bool isWin;
 
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     // A float sum of ticks drifts by milliseconds over a song; the sum is kept in full precision.
     [NonSerialized] private double _songSeconds;
 
     protected override void OnAwake()
     {
-        Send.RegisterMsg(SendType.Init, Init);
-        Send.RegisterMsg(SendType.Play, Play);
-        Send.RegisterMsg(SendType.Lose, Lose);
-        Send.RegisterMsg(SendType.Win, Win);
-        _listening = true;
+        _listeners.Listen(SendType.Init, Init);
+        _listeners.Listen(SendType.Play, Play);
+        _listeners.Listen(SendType.Lose, Lose);
+        _listeners.Listen(SendType.Win, Win);
         TickOrder.Join(TickStage.SongClock, this);
     }
 
     protected override void OnDestroy()
     {
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, Init);
-        Send.UnregisterMsg(SendType.Play, Play);
-        Send.UnregisterMsg(SendType.Lose, Lose);
-        Send.UnregisterMsg(SendType.Win, Win);
+        _listeners.UnlistenAll();
         TickOrder.Leave(TickStage.SongClock, this);
     }
 

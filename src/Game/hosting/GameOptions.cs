@@ -22,7 +22,6 @@ public sealed class GameOptions
     public IReadOnlyList<string> Screenshots { get; init; } = Array.Empty<string>();
     public string Report { get; init; }
     public int? Fps { get; init; }
-    public bool Demo { get; init; }
     public bool Verbose { get; init; }
 
     /// <summary>An audio file to make a song of; the run ends once it is imported.</summary>

@@ -1,5 +1,6 @@
 using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Runtime.InteropServices;
+using Cadence.Core;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
@@ -8,7 +9,6 @@ using Cadence.Character.Autoplay;
 using System.Collections;
 using Cadence.Data;
 using Cadence.Engine.Coroutines;
-using Cadence.Core;
 using Cadence.Flow;
 using Cadence.Data.Import;
 using Cadence.Level.Spawn;
@@ -18,7 +18,7 @@ using Cadence.UI.Screens;
 namespace Cadence.Hosting;
 
 /// <summary>
-/// Sets up one run from its options, builds the first scene (or the demo), runs it in a window
+/// Sets up one run from its options, builds the first scene, runs it in a window
 /// or headless, and writes the report.
 /// </summary>
 public sealed class GameRunner
@@ -48,6 +48,19 @@ public sealed class GameRunner
 
     public int Run()
     {
+        FrameRate.Fixed = _options.Fps;
+        try
+        {
+            return RunOnce();
+        }
+        finally
+        {
+            FrameRate.Fixed = null;
+        }
+    }
+
+    private int RunOnce()
+    {
         string noWindow = _options.Headless ? null : Display.Problem();
         if (noWindow != null)
         {
@@ -72,7 +85,7 @@ public sealed class GameRunner
         if (_options.Headless && screenshots.Count > 0) Console.Error.WriteLine("Screenshots need a window; they are skipped in a headless run.");
 
         IInputBackend input = null;
-        if (_options.Autoplay && PlaysTheLoop) input = new LoopPilot(() => _outcome != null && _outcome.FinishedPlays >= Plays);
+        if (_options.Autoplay && PlaysTheLoop) input = new LoopPilot(() => _outcome.FinishedPlays >= Plays);
         else if (_options.Autoplay) input = new AutoPilot();
         else if (_options.InputScript != null)
         {
@@ -93,35 +106,27 @@ public sealed class GameRunner
             DataPath = _options.DataDir ?? GamePaths.DefaultDataDir(),
             Headless = _options.Headless,
             Input = input,
-            TargetFrameRate = _options.Fps ?? 60,
+            TargetFrameRate = FrameRate.Initial,
             RandomSeed = _options.Headless ? HeadlessSeed : null,
         });
         if (_options.Difficulty is Cadence.Levels.Difficulty difficulty) DifficultyChoice.Current = difficulty;
         // Ctrl-C or a kill ends the run like closing the window does, so the report is still written.
         using PosixSignalRegistration interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, c => StopOnSignal(c, runtime));
         using PosixSignalRegistration terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, c => StopOnSignal(c, runtime));
-        if (_options.Demo)
+        Boot.Register(runtime.Scene);
+        runtime.Scene.LoadNow(Boot.FirstSceneName);
+        _outcome = new PlayOutcome();
+        if (_options.Song is int song) CoDelegator.StartRoutine(StartSong(song));
+        else if (_options.Import != null)
         {
-            DemoScene.Register(runtime.Scene);
-            runtime.Scene.LoadNow(DemoScene.SceneName);
-        }
-        else
-        {
-            Boot.Register(runtime.Scene);
-            runtime.Scene.LoadNow(Boot.FirstSceneName);
-            _outcome = new PlayOutcome();
-            if (_options.Song is int song) CoDelegator.StartRoutine(StartSong(song));
-            else if (_options.Import != null)
-            {
-                _import = new ImportFlow(Path.GetFullPath(_options.Import));
-                CoDelegator.StartRoutine(_import.Run());
-            }
+            _import = new ImportFlow(Path.GetFullPath(_options.Import));
+            CoDelegator.StartRoutine(_import.Run());
         }
 
         FrameStatistics stats;
         if (_options.Headless)
         {
-            var host = new HeadlessHost(runtime, _options.Fps);
+            var host = new HeadlessHost(runtime);
             host.ShouldStop = () =>
             {
                 AwaitFileWork(runtime);
@@ -135,7 +140,6 @@ public sealed class GameRunner
         {
             using WindowHost host = OpenWindow(runtime);
             if (host == null) return 2;
-            host.FrameRateOverride = _options.Fps;
             foreach (ScreenshotRequest s in screenshots) host.AddScreenshot(s);
             host.ShouldStop = () => ShouldStop(runtime, host.Statistics);
             host.Run();
@@ -229,11 +233,11 @@ public sealed class GameRunner
     {
         if (!stats.SteadyStateStarted && SteadyStateReached(runtime)) stats.BeginSteadyState();
         // The next frame counts when the game is being played; set-up and result frames don't.
-        stats.CountingFrames = _outcome != null ? Launch.Instance.gameState == GameStateType.Playing : stats.SteadyStateStarted;
+        stats.CountingFrames = Launch.Instance.gameState == GameStateType.Playing;
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (_import != null) return _import.Done;
-        if (!_options.Headless || _outcome == null) return false;
+        if (!_options.Headless) return false;
         bool runsItself = _options.Song != null || _options.Autoplay;
         if (!runsItself) return false;
         // A load that failed waits on its pop-up, which nobody here closes.
@@ -260,23 +264,24 @@ public sealed class GameRunner
     private bool SteadyStateReached(EngineRuntime runtime) =>
         _options.Song == null && !_options.Autoplay
             ? runtime.UnscaledTime >= 1.0
-            : _outcome?.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
+            : _outcome.PlayStartedAt is double play && runtime.GameTime >= play + 1.0;
 
     private void WriteReport(EngineRuntime runtime, FrameStatistics stats)
     {
         if (_options.Report == null) return;
         var report = new RunReport
         {
-            song = _outcome?.Plays.Count > 0 ? _outcome.Plays[^1].song : _options.Song,
-            result = _outcome?.Result ?? "none",
-            score = _outcome?.Score ?? 0,
-            hearts = _outcome?.Hearts ?? 0,
-            cuts = _outcome?.Cuts ?? 0,
-            fevers = _outcome?.Fevers ?? 0,
-            areas = _outcome != null ? new Dictionary<string, int>(EnemyCtrl.Instance.areasMet) : new(),
+            song = _outcome.Plays.Count > 0 ? _outcome.Plays[^1].song : _options.Song,
+            result = _outcome.Result ?? "none",
+            score = _outcome.Score,
+            hearts = _outcome.Hearts,
+            cuts = _outcome.Cuts,
+            fevers = _outcome.Fevers,
+            areas = new Dictionary<string, int>(EnemyCtrl.Instance.areasMet),
             gameSeconds = runtime.GameTime,
             wallSeconds = stats.WallSeconds,
             frames = stats.Frames,
+            frameRate = runtime.TargetFrameRate,
             ticks = runtime.Ticks,
             maxTickMicros = runtime.Loop.MaxTickMicros,
             maxFrameMicros = stats.MaxFrameMicros,
@@ -284,9 +289,9 @@ public sealed class GameRunner
             frameMicrosP50 = stats.FrameMicrosPercentile(0.50),
             frameMicrosP99 = stats.FrameMicrosPercentile(0.99),
             errors = Debug.ErrorCount,
-            bossEnd = _outcome?.BossEnd,
-            room = _outcome?.Room ?? false,
-            plays = _outcome?.Plays ?? new List<PlayRecord>(),
+            bossEnd = _outcome.BossEnd,
+            room = _outcome.Room,
+            plays = _outcome.Plays,
             difficulty = DifficultyChoice.Current.ToString(),
         };
         try

@@ -16,6 +16,8 @@ public sealed class RunReport
     public double gameSeconds { get; set; }
     public double wallSeconds { get; set; }
     public int frames { get; set; }
+    /// <summary>The frame rate the run was held to at its end.</summary>
+    public int frameRate { get; set; }
     public long ticks { get; set; }
     public double maxTickMicros { get; set; }
     public double maxFrameMicros { get; set; }

@@ -4,6 +4,7 @@ using Cadence.Core;
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Levels;
 using Cadence.Scenery;
 using Cadence.Util;
 
@@ -15,7 +16,7 @@ namespace Cadence.Level;
 /// </summary>
 public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
 {
-    public const string levelPath = "Level/Level_";
+    public const string levelPath = "Level/" + LevelSchema.LevelPrefix;
     public const string startPlanePath = "Object/StartPlane";
     public const string endPlanePath = "Object/EndPlane";
     public const string endTriggerPath = "Object/EndTriggerPlane";
@@ -29,18 +30,11 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
     [NonSerialized] public StartPlaneProxy startPlaneProxy;
     [NonSerialized] public EndPlaneProxy endPlaneProxy;
 
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
-    protected override void OnAwake()
-    {
-        Send.RegisterMsg(SendType.Init, Init);
-        _listening = true;
-    }
+    protected override void OnAwake() => _listeners.Listen(SendType.Init, Init);
 
-    protected override void OnDestroy()
-    {
-        if (_listening) Send.UnregisterMsg(SendType.Init, Init);
-    }
+    protected override void OnDestroy() => _listeners.UnlistenAll();
 
     /// <summary>
     /// Gets a song's play ready ahead of its <c>Init</c>, while the song loads: the templates the
@@ -66,7 +60,7 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
     public void Init(object[] objs)
     {
         ObjectPool pool = ObjectPool.Instance;
-        GameObject level = pool.GetObj(levelPath + curIndexSong + DifficultyChoice.LevelSuffix(DifficultyChoice.Current));
+        GameObject level = pool.GetObj(levelPath + curIndexSong + LevelSchema.LevelSuffix(DifficultyChoice.Current));
         // Without its level the song can't be played; the pool has logged the missing template.
         if (level == null) return;
         levelProxy = new LevelProxy(level);

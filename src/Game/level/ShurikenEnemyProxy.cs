@@ -5,6 +5,7 @@ using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Level.Areas;
+using Cadence.Levels;
 using Cadence.Util;
 using static Cadence.Util.Util;
 
@@ -15,7 +16,6 @@ public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
 {
     public const string EnemyBreakPath = "Object/ThrowerBreak";
     public const string ShurikenPath = "Object/Shuriken";
-    public const string shurikenTag = "BlockObj";
     public const float flightTime = 0.8f;
     public const float flightHeight = 0.5f;
 
@@ -71,7 +71,7 @@ public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
     /// <summary>A shuriken sent back at its thrower cuts it.</summary>
     protected override void OnTriggerEnter(Collider other)
     {
-        if (isPass || !other.gameObject.CompareTag(shurikenTag)) return;
+        if (isPass || !other.gameObject.CompareTag(ObjectTags.BlockObj)) return;
         ShurikenListener listener = other.GetComponent<ShurikenListener>();
         if (listener?.own == null || !listener.own.isBeBlock) return;
         BeforeCut();

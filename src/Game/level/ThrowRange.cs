@@ -1,5 +1,6 @@
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Levels;
 
 namespace Cadence.Level;
 
@@ -9,14 +10,12 @@ namespace Cadence.Level;
 /// </summary>
 public sealed class ThrowRange : MonoBehaviour
 {
-    public const string playerTag = "Player";
-
     public BombEnemyProxy bomber;
     public ShurikenEnemyProxy thrower;
 
     protected override void OnTriggerEnter(Collider other)
     {
-        if (!other.gameObject.CompareTag(playerTag)) return;
+        if (!other.gameObject.CompareTag(ObjectTags.Player)) return;
         Rigidbody body = other.attachedRigidbody;
         if (body == null) return;
         if (bomber != null && !bomber.isPass)

@@ -26,7 +26,7 @@ public sealed class BgrCtrl : SingletonMonoBehavior<BgrCtrl>, ITickController
     [NonSerialized] public BgrCameraProxy bgrCameraProxy;
     [NonSerialized] public BgrProxy bgrProxy;
 
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     /// <summary>Plays set up since installation.</summary>
     public static int timePlay
@@ -40,15 +40,13 @@ public sealed class BgrCtrl : SingletonMonoBehavior<BgrCtrl>, ITickController
 
     protected override void OnAwake()
     {
-        Send.RegisterMsg(SendType.Init, Init);
-        _listening = true;
+        _listeners.Listen(SendType.Init, Init);
         TickOrder.Join(TickStage.Background, this);
     }
 
     protected override void OnDestroy()
     {
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, Init);
+        _listeners.UnlistenAll();
         TickOrder.Leave(TickStage.Background, this);
     }
 

@@ -32,7 +32,7 @@ public sealed class CameraCtrl : SingletonMonoBehavior<CameraCtrl>
     [NonSerialized] public Tween shakeTween;
 
     [NonSerialized] private CameraNoise _noise;
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
     [NonSerialized] private Func<float> _getToValue;
     [NonSerialized] private Action<float> _setToValue;
     [NonSerialized] private Action _gainsFollowToValue;
@@ -53,19 +53,15 @@ public sealed class CameraCtrl : SingletonMonoBehavior<CameraCtrl>
         _gainsOff = () => SetGains(0f);
         _getBackground = () => main.backgroundColor;
         _setBackground = c => main.backgroundColor = c;
-        Send.RegisterMsg(SendType.Init, Init);
-        Send.RegisterMsg(SendType.Win, Init);
-        Send.RegisterMsg(SendType.Lose, Init);
-        _listening = true;
+        _listeners.Listen(SendType.Init, Init);
+        _listeners.Listen(SendType.Win, Init);
+        _listeners.Listen(SendType.Lose, Init);
         main = GetComponent<Camera>();
     }
 
     protected override void OnDestroy()
     {
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, Init);
-        Send.UnregisterMsg(SendType.Win, Init);
-        Send.UnregisterMsg(SendType.Lose, Init);
+        _listeners.UnlistenAll();
     }
 
     /// <summary>Every camera back at the origin and the normal background, at each set-up and end of a play.</summary>

@@ -1,5 +1,4 @@
 using Cadence.Engine.Mathematics;
-using Cadence.Engine.Platform;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
@@ -13,7 +12,6 @@ namespace Cadence.Scenery;
 /// </summary>
 public sealed class HTSettings : MonoBehaviour
 {
-    public const int FrameRate = 60;
     public const float DefaultSpeed = 3f;
     /// <summary>Slowest glide a caller may set, so a target is always reached.</summary>
     public const float MinSpeed = 0.05f;
@@ -45,7 +43,6 @@ public sealed class HTSettings : MonoBehaviour
     {
         _i = this;
         RenderSettings.fog = true;
-        Application.targetFrameRate = FrameRate;
         m_nearOrg = m_near;
         m_farOrg = m_far;
         m_fogColOrg = m_fogCol;

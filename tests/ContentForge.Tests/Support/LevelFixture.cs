@@ -5,7 +5,7 @@ namespace ContentForge.Tests.Support;
 /// <summary>A note every half second for 90 s, in the sections of a typical arrangement, as a level request.</summary>
 public static class LevelFixture
 {
-    public const float Speed = LevelRequest.DefaultSpeed;
+    public const float Speed = LevelSchema.RunSpeed;
 
     public static readonly float[] Notes = Enumerable.Range(0, 180).Select(i => 1f + i * 0.5f).ToArray();
 

@@ -5,7 +5,7 @@ namespace ContentForge.Tests.Support;
 /// <summary>What a player meets in a level, measured on its plan.</summary>
 public static class LevelMeasures
 {
-    private const float Speed = LevelRequest.DefaultSpeed;
+    private const float Speed = LevelSchema.RunSpeed;
 
     public static float TimeOf(float z) => (z - 0.05f) / Speed;
 

@@ -3,7 +3,7 @@ using Cadence.Engine.Mathematics;
 namespace Cadence.Engine.Tests.Rendering;
 
 /// <summary>
-/// The real program's --demo in a window: it runs, its pictures are not blank, its far end fades
+/// The engine demo program in a window: it runs, its pictures are not blank, its far end fades
 /// into fog, and its HUD (title, bar, button, the runner's panel) is drawn over it.
 /// </summary>
 public class DemoWindowTests
@@ -15,8 +15,8 @@ public class DemoWindowTests
         try
         {
             string early = Path.Combine(dir, "early.png"), last = Path.Combine(dir, "last.png");
-            var (code, output) = ProgramRun.Start(TimeSpan.FromSeconds(180), null,
-                "--demo", "--frames", "300", "--data-dir", Path.Combine(dir, "data"),
+            var (code, output) = ProgramRun.Start(ProgramRun.EngineDemo, TimeSpan.FromSeconds(180), null,
+                "--frames", "300", "--data-dir", Path.Combine(dir, "data"),
                 "--screenshot", early + "@20", "--screenshot", last, "--report", Path.Combine(dir, "report.json"));
             Assert.True(code == 0, output);
             string report = File.ReadAllText(Path.Combine(dir, "report.json"));
@@ -58,17 +58,5 @@ public class DemoWindowTests
         {
             Directory.Delete(dir, true);
         }
-    }
-
-    [Fact]
-    public void WithoutADisplayTheProgramSaysSoAndSuggestsHeadless()
-    {
-        var (code, output) = ProgramRun.Start(TimeSpan.FromSeconds(120), psi =>
-        {
-            psi.Environment.Remove("DISPLAY");
-            psi.Environment.Remove("WAYLAND_DISPLAY");
-        }, "--demo", "--frames", "5");
-        Assert.Equal(2, code);
-        Assert.Contains("--headless", output);
     }
 }

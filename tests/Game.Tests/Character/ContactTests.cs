@@ -4,6 +4,7 @@ using Cadence.Engine.Animation;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Level;
+using Cadence.Levels;
 
 namespace Cadence.Game.Tests.Character;
 
@@ -38,7 +39,7 @@ public class ContactTests
     public void Touching_an_enemy_scores_at_once_and_cuts_it_a_tenth_of_a_second_later()
     {
         using var stage = new HeroStage();
-        EnemyProxy enemy = stage.Touch(MainCharacterListener.EnemyTag).AddComponent<EnemyProxy>();
+        EnemyProxy enemy = stage.Touch(ObjectTags.Enemy).AddComponent<EnemyProxy>();
 
         stage.Game.Frames(2);
         Assert.Equal(1, stage.Hero.score);
@@ -54,7 +55,7 @@ public class ContactTests
     public void An_enemy_destroyed_before_the_cut_is_not_cut()
     {
         using var stage = new HeroStage();
-        EnemyProxy enemy = stage.Touch(MainCharacterListener.EnemyTag).AddComponent<EnemyProxy>();
+        EnemyProxy enemy = stage.Touch(ObjectTags.Enemy).AddComponent<EnemyProxy>();
         stage.Game.Frames(2);
         Assert.Equal(1, stage.Hero.score);
 
@@ -69,7 +70,7 @@ public class ContactTests
     public void An_obstacle_is_cut_on_contact()
     {
         using var stage = new HeroStage();
-        ObstacleProxy obstacle = stage.Touch(MainCharacterListener.ObstacleTag).AddComponent<ObstacleProxy>();
+        ObstacleProxy obstacle = stage.Touch(ObjectTags.Obstacle).AddComponent<ObstacleProxy>();
         stage.Game.Frames(2);
 
         Assert.True(obstacle.isPass);
@@ -81,7 +82,7 @@ public class ContactTests
     public void A_low_wall_makes_the_character_jump_two_and_a_half_units_while_the_run_waits()
     {
         using var stage = new HeroStage();
-        GameObject wall = stage.Touch(MainCharacterListener.JumpAreaTag);
+        GameObject wall = stage.Touch(ObjectTags.JumpArea);
         var proxy = wall.AddComponent<MiniWallProxy>();
         // At most two run steps of 0.14 come before the touch and after the landing.
         float z0 = stage.HeroPosition.z;
@@ -111,13 +112,13 @@ public class ContactTests
     {
         using var stage = new HeroStage();
         stage.Hero.feverValue = 25f;
-        stage.Touch(MainCharacterListener.BombTag).AddComponent<BombProxy>();
+        stage.Touch(ObjectTags.Bomb).AddComponent<BombProxy>();
         stage.Game.Frames(2);
         Assert.Equal(0f, stage.Hero.feverValue);
         Assert.False(stage.Hero.isCanLose);
 
         stage.Seconds(gap);
-        stage.Touch(MainCharacterListener.BombTag).AddComponent<BombProxy>();
+        stage.Touch(ObjectTags.Bomb).AddComponent<BombProxy>();
         stage.Game.Frames(2);
 
         Assert.Equal(3 - heartsLost, stage.Hero.heart);
@@ -130,7 +131,7 @@ public class ContactTests
         using var lose = new MessageProbe(SendType.Lose, () => stage.Hero.anim.GetCurrentAnimatorStateInfo(0).IsName("die") ? "die" : "alive");
         for (int hit = 1; hit <= 3; hit++)
         {
-            stage.Touch(MainCharacterListener.ElectricDie);
+            stage.Touch(ObjectTags.ElectricDie);
             stage.Game.Frames(2);
             Assert.Equal(3 - hit, stage.Hero.heart);
             stage.Seconds(0.5f);
@@ -140,7 +141,7 @@ public class ContactTests
         Assert.Equal("alive", lose.PoseWhenSent);
         Assert.True(stage.Hero.anim.GetCurrentAnimatorStateInfo(0).IsName("die"));
 
-        stage.Touch(MainCharacterListener.ElectricDie);
+        stage.Touch(ObjectTags.ElectricDie);
         stage.Game.Frames(2);
         Assert.Equal(1, lose.Count);
         Assert.Equal(0, stage.Hero.heart);
@@ -151,11 +152,11 @@ public class ContactTests
     {
         using var stage = new HeroStage();
         using var win = new MessageProbe(SendType.Win);
-        stage.Touch(MainCharacterListener.EndPlaneTag);
+        stage.Touch(ObjectTags.EndPlane);
         stage.Game.Frames(3);
         Assert.Equal(0, win.Count);
 
-        var wall = new GameObject("EndPlane") { tag = MainCharacterListener.EndPlaneTag };
+        var wall = new GameObject("EndPlane") { tag = ObjectTags.EndPlane };
         wall.transform.position = stage.HeroPosition + new Cadence.Engine.Mathematics.Vector3(0f, 0.8f, 1.2f);
         wall.AddComponent<BoxCollider>().size = new Cadence.Engine.Mathematics.Vector3(10f, 4f, 1f);
         stage.Seconds(0.5f);
@@ -164,9 +165,9 @@ public class ContactTests
     }
 
     [Theory]
-    [InlineData(MainCharacterListener.ShurikenTag)]
-    [InlineData(MainCharacterListener.ElectricTag)]
-    [InlineData(MainCharacterListener.BlockObjTag)]
+    [InlineData(ObjectTags.Shuriken)]
+    [InlineData(ObjectTags.Electric)]
+    [InlineData(ObjectTags.BlockObj)]
     public void Tags_the_character_ignores_change_nothing(string tag)
     {
         using var stage = new HeroStage();

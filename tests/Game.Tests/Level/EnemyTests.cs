@@ -4,6 +4,7 @@ using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
+using Cadence.Levels;
 using Cadence.Util;
 using static Cadence.Game.Tests.Level.LevelObjects;
 
@@ -84,7 +85,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void A_bomber_asked_twice_throws_once_and_its_bomb_flies_two_units_past_the_aim()
     {
-        var character = new GameObject("Character") { tag = ThrowRange.playerTag };
+        var character = new GameObject("Character") { tag = ObjectTags.Player };
         character.transform.position = new Vector3(0f, 1f, 30f);
         Rigidbody body = character.AddComponent<Rigidbody>();
         body.useGravity = false;
@@ -133,7 +134,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void The_throw_range_hands_the_character_to_the_thrower_which_throws_at_its_lane()
     {
-        var character = new GameObject("Character") { tag = ThrowRange.playerTag };
+        var character = new GameObject("Character") { tag = ObjectTags.Player };
         character.transform.position = new Vector3(1f, 0f, 0f);
         Rigidbody body = character.AddComponent<Rigidbody>();
         body.useGravity = false;
@@ -159,7 +160,7 @@ public sealed class EnemyTests : IDisposable
     [Fact]
     public void A_thrown_bomb_or_shuriken_goes_back_to_the_pool_when_its_flight_ends_and_the_next_throw_takes_it_fresh()
     {
-        var character = new GameObject("Character") { tag = ThrowRange.playerTag };
+        var character = new GameObject("Character") { tag = ObjectTags.Player };
         character.transform.position = new Vector3(0f, 1f, 30f);
         Rigidbody body = character.AddComponent<Rigidbody>();
         body.useGravity = false;

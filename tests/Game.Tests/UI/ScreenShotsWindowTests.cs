@@ -3,9 +3,9 @@ using Cadence.Data;
 using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
+using Cadence.EngineDemo;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
-using Cadence.Hosting;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 

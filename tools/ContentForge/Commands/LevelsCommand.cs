@@ -19,7 +19,7 @@ public static class LevelsCommand
         if (arguments.Positional.Count > 0) throw new UsageException($"unexpected argument {arguments.Positional[0]}");
         RepositoryLayout layout = RepositoryLayout.Find();
         string folder = arguments.Option("out") ?? layout.LevelFolder;
-        float speed = LevelRequest.DefaultSpeed;
+        float speed = LevelSchema.RunSpeed;
         if (arguments.Option("speed") is string s && (!float.TryParse(s, System.Globalization.CultureInfo.InvariantCulture, out speed) || speed <= 0f))
             throw new UsageException($"--speed must be a number above 0, not {s}");
 
@@ -41,12 +41,7 @@ public static class LevelsCommand
     }
 
     /// <summary>The level's file name, the one the game loads for the song at the difficulty.</summary>
-    public static string FileName(int song, Difficulty difficulty) => difficulty switch
-    {
-        Difficulty.Easy => $"Level_{song}_Easy.json",
-        Difficulty.Hard => $"Level_{song}_Hard.json",
-        _ => $"Level_{song}.json",
-    };
+    public static string FileName(int song, Difficulty difficulty) => LevelSchema.LevelName(song, difficulty) + ".json";
 
     /// <summary>The chart tab a difficulty plays.</summary>
     public static NoteTab TabOf(Difficulty difficulty) => difficulty switch

@@ -6,6 +6,7 @@ using Cadence.Engine.Timing;
 using Cadence.Flow;
 using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.Levels;
 using Cadence.Util;
 
 namespace Cadence.Character.Autoplay;
@@ -190,8 +191,8 @@ public sealed class AutoPilot : IInputBackend
             foreach (Collider c in found)
             {
                 string tag = c.gameObject.tag;
-                bool hazard = tag == MainCharacterListener.BombTag || tag == MainCharacterListener.ElectricDie;
-                bool cut = tag == MainCharacterListener.EnemyTag || tag == MainCharacterListener.ObstacleTag;
+                bool hazard = tag == ObjectTags.Bomb || tag == ObjectTags.ElectricDie;
+                bool cut = tag == ObjectTags.Enemy || tag == ObjectTags.Obstacle;
                 if (!hazard && !cut) continue;
                 _items.Add(c);
                 _hazard.Add(hazard);
@@ -253,7 +254,7 @@ public sealed class AutoPilot : IInputBackend
             {
                 GameObject go = placed[i];
                 if (go == null || !go.activeInHierarchy) continue;
-                if (!go.CompareTag(MainCharacterListener.EnemyTag) && !go.CompareTag(MainCharacterListener.ObstacleTag)) continue;
+                if (!go.CompareTag(ObjectTags.Enemy) && !go.CompareTag(ObjectTags.Obstacle)) continue;
                 Collider col = go.GetComponent<Collider>();
                 if (col == null || !col.enabled) continue;
                 Bounds b = col.bounds;
@@ -317,7 +318,7 @@ public sealed class AutoPilot : IInputBackend
             for (int i = 0; i < pool.childCount && _count < Max; i++)
             {
                 GameObject go = pool.GetChild(i).gameObject;
-                if (!go.activeInHierarchy || !go.CompareTag(MainCharacterListener.BombTag)) continue;
+                if (!go.activeInHierarchy || !go.CompareTag(ObjectTags.Bomb)) continue;
                 Collider col = go.GetComponent<Collider>();
                 if (col == null || !col.enabled) continue;
                 Bounds b = col.bounds;

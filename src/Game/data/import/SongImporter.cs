@@ -39,7 +39,7 @@ public sealed class SongImporter
 
     /// <summary>The path of an imported song's level file for a difficulty in the data folder.</summary>
     public static string LevelPath(string dataDir, int index, Difficulty difficulty) =>
-        Path.Combine(dataDir, ContentFolder, "Prefab", "Level", "Level_" + index + DifficultyChoice.LevelSuffix(difficulty) + ".json");
+        Path.Combine(dataDir, ContentFolder, "Prefab", "Level", LevelSchema.LevelName(index, difficulty) + ".json");
 
     /// <exception cref="ImportRefusedException">The file can't become a song; nothing was stored.</exception>
     public ImportResult Import(string sourcePath, Action<double> progress = null, CancellationToken cancel = default)

@@ -45,7 +45,7 @@ public static class UserSongs
     {
         RefSong.cacheMap[result.Index] = new RefSong { Index = result.Index, Name = result.Name, Link = link };
         foreach (Difficulty difficulty in Enum.GetValues<Difficulty>())
-            EngineRuntime.Current?.Assets.Forget(typeof(GameObject), "Prefab/" + LevelCtrl.levelPath + result.Index + DifficultyChoice.LevelSuffix(difficulty));
+            EngineRuntime.Current?.Assets.Forget(typeof(GameObject), "Prefab/" + LevelCtrl.levelPath + result.Index + LevelSchema.LevelSuffix(difficulty));
         SongSqlite songs = DataCtrl.Instance?.songSqlite;
         if (songs != null && !songs.IsSongExist(result.Index)) songs.Add(new SongData(result.Index, 0, 0, true, false));
     }

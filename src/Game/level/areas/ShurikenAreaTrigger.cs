@@ -2,6 +2,7 @@ using Cadence.Character;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Level.Spawn;
+using Cadence.Levels;
 
 namespace Cadence.Level.Areas;
 
@@ -18,7 +19,7 @@ public sealed class ShurikenAreaTrigger : MonoBehaviour
         MainCharacterProxy hero = other.GetComponent<MainCharacterListener>()?.own;
         if (hero == null || area == null || area.isPass) return;
         GetComponent<Collider>().enabled = false;
-        EnemyCtrl.Instance.MetArea(EnemyCtrl.ShurikenTag);
+        EnemyCtrl.Instance.MetArea(ObjectTags.Shuriken);
         MainCharacterCtrl.Instance.OnShurikenArea();
         for (int i = 0; i < area.shurikenEnemies.Count; i++) area.shurikenEnemies[i].target = hero.rig;
         area.StartThrowShuriken();

@@ -2,6 +2,7 @@ using Cadence.Character;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Level.Spawn;
+using Cadence.Levels;
 
 namespace Cadence.Level.Areas;
 
@@ -21,7 +22,7 @@ public sealed class Slash2AreaTrigger : MonoBehaviour
         GetComponent<Collider>().enabled = false;
         if (step == Slash2AreaStep.PopIn)
         {
-            EnemyCtrl.Instance.MetArea(EnemyCtrl.Slash2AreaTag);
+            EnemyCtrl.Instance.MetArea(ObjectTags.Slash2Area);
             area.SpawnAllEnemy();
             return;
         }

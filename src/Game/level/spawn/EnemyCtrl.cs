@@ -5,6 +5,7 @@ using Cadence.Engine.Coroutines;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
+using Cadence.Levels;
 using Cadence.Scenery;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
@@ -21,16 +22,11 @@ namespace Cadence.Level.Spawn;
 /// </summary>
 public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickController
 {
-    public const string ShurikenTag = "Shuriken";
-    public const string SlashAReaTag = "SlashArea";
-    public const string TeleportAreaTag = "TeleportArea";
-    public const string Slash2AreaTag = "Slash2Area";
     public const string packPath = "Object/AutoSpawn/Pack9";
 
     public const int NotesAhead = 8;
     public const float CullDistance = 20f;
     public const float EndMargin = 5f;
-    public const float SpawnLift = 0.05f;
     public const float AreaSpacing = 1.3f;
     public const float DefaultSpacing = 0.3f;
     public const float FeverDelay = 0.3f;
@@ -59,25 +55,20 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     /// <summary>Action areas whose move the character has met in this run, by tag, for the run report.</summary>
     [NonSerialized] public readonly Dictionary<string, int> areasMet = new();
 
-    [NonSerialized] private bool _listening;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     protected override void OnAwake()
     {
-        Send.RegisterMsg(SendType.Init, Init);
-        Send.RegisterMsg(SendType.Win, ResetResource);
-        Send.RegisterMsg(SendType.ResetResource, ResetResource);
-        Send.RegisterMsg(SendType.StartFever, StartFever);
-        _listening = true;
+        _listeners.Listen(SendType.Init, Init);
+        _listeners.Listen(SendType.Win, ResetResource);
+        _listeners.Listen(SendType.ResetResource, ResetResource);
+        _listeners.Listen(SendType.StartFever, StartFever);
         TickOrder.Join(TickStage.Spawner, this);
     }
 
     protected override void OnDestroy()
     {
-        if (!_listening) return;
-        Send.UnregisterMsg(SendType.Init, Init);
-        Send.UnregisterMsg(SendType.Win, ResetResource);
-        Send.UnregisterMsg(SendType.ResetResource, ResetResource);
-        Send.UnregisterMsg(SendType.StartFever, StartFever);
+        _listeners.UnlistenAll();
         TickOrder.Leave(TickStage.Spawner, this);
     }
 
@@ -143,7 +134,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     /// <summary>The time after an object during which no other is placed: longer behind an area, whose move takes the character a while.</summary>
     public static float Space(GameObject go)
     {
-        if (go.CompareTag(ShurikenTag) || go.CompareTag(SlashAReaTag) || go.CompareTag(TeleportAreaTag) || go.CompareTag(Slash2AreaTag))
+        if (go.CompareTag(ObjectTags.Shuriken) || go.CompareTag(ObjectTags.SlashArea) || go.CompareTag(ObjectTags.TeleportArea) || go.CompareTag(ObjectTags.Slash2Area))
             return AreaSpacing;
         return DefaultSpacing;
     }
@@ -267,7 +258,7 @@ public sealed class EnemyCtrl : SingletonMonoBehavior<EnemyCtrl>, ITickControlle
     /// </summary>
     private void Spawn(GameObject _go, int indexSpawn)
     {
-        float z = SpawnLift + noteDatas[indexSpawn].timeAppear * MainCharacterCtrl.Instance.speed;
+        float z = LevelSchema.DepthOffset + noteDatas[indexSpawn].timeAppear * MainCharacterCtrl.Instance.speed;
         if (_go == null || z >= LevelCtrl.Instance.PlanePivotZ() - EndMargin) return;
         GameObject go = ObjectPool.Instance.GetFresh(_go);
         var at = new Vector3(0f, 0f, z);

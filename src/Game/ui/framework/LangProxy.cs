@@ -18,7 +18,7 @@ public sealed class LangProxy : MonoBehaviour
     [NonSerialized] public string langKey;
     [NonSerialized] public Text txt;
     [NonSerialized] public int fontSize;
-    [NonSerialized] private BroadcastCallBack _onLangChange;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     protected override void Awake()
     {
@@ -26,11 +26,10 @@ public sealed class LangProxy : MonoBehaviour
         if (txt != null) fontSize = txt.fontSize;
         langKey = !string.IsNullOrEmpty(key) ? key : txt?.text;
         Util.SetText(txt, langKey, objs);
-        _onLangChange = OnLangChange;
-        Send.RegisterMsg(SendType.LangChange, _onLangChange);
+        _listeners.Listen(SendType.LangChange, OnLangChange);
     }
 
-    protected override void OnDestroy() => Send.UnregisterMsg(SendType.LangChange, _onLangChange);
+    protected override void OnDestroy() => _listeners.UnlistenAll();
 
     private void OnLangChange(object[] _) =>
         Util.SetText(txt, !string.IsNullOrEmpty(key) ? key : langKey, objs);

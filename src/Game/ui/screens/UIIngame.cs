@@ -52,8 +52,7 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
     [NonSerialized] private Action _hideScore;
     [NonSerialized] private Action _startDrain;
     [NonSerialized] private Action _addTapStep;
-    [NonSerialized] private BroadcastCallBack _onTapSlashBoss;
-    [NonSerialized] private BroadcastCallBack _onWin;
+    [NonSerialized] private readonly MsgListeners _listeners = new();
 
     protected override void InitCtrl()
     {
@@ -97,17 +96,11 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
             originFeverPos = new Vector3(p.x, p.y, 0f);
         }
 
-        _onTapSlashBoss = TapToSlashBoss;
-        _onWin = Win;
-        Send.RegisterMsg(SendType.TapSlashBoss, _onTapSlashBoss);
-        Send.RegisterMsg(SendType.Win, _onWin);
+        _listeners.Listen(SendType.TapSlashBoss, TapToSlashBoss);
+        _listeners.Listen(SendType.Win, Win);
     }
 
-    protected override void OnDestroy()
-    {
-        Send.UnregisterMsg(SendType.TapSlashBoss, _onTapSlashBoss);
-        Send.UnregisterMsg(SendType.Win, _onWin);
-    }
+    protected override void OnDestroy() => _listeners.UnlistenAll();
 
     protected override void OnPreOpen()
     {

@@ -3,6 +3,7 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
 using Cadence.Level.Spawn;
+using Cadence.Levels;
 using Cadence.Util;
 using Random = Cadence.Engine.Mathematics.Random;
 
@@ -52,7 +53,7 @@ public class AutoSpawnTests
         // Placed at note 28 (3.5 s); the next note later than 4.8 s is note 39 (4.875 s).
         float[] z = PlacedZ(play.Spawner);
         Assert.Equal(new[] { 0.05f + 3.5f * 5f, 0.05f + 4.875f * 5f }, z, new FloatComparer(1e-3f));
-        Assert.Equal(EnemyCtrl.SlashAReaTag, play.Spawner.lastGoSpawn.tag);
+        Assert.Equal(ObjectTags.SlashArea, play.Spawner.lastGoSpawn.tag);
 
         // A new play starts with a placement, however long the last object's spacing.
         Cadence.Core.Send.SendMsg(Cadence.Core.SendType.Init, Cadence.Core.Send.Empty);
@@ -140,7 +141,7 @@ public class AutoSpawnTests
     {
         // Notes 1/40 s apart put note 8 where the clock starts and note 9 onwards a step further each.
         using var play = new PlayField(notes: 40);
-        float time = (PlayField.EndPlaneZ - beforeEnd - EnemyCtrl.SpawnLift) / 5f;
+        float time = (PlayField.EndPlaneZ - beforeEnd - LevelSchema.DepthOffset) / LevelSchema.RunSpeed;
         var chart = play.Clock.noteDatas;
         for (int i = 0; i < chart.Count; i++) chart[i].timeAppear = time - 8 * 0.025f + i * 0.025f;
         play.ClockAt(0);

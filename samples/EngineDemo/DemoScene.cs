@@ -8,10 +8,10 @@ using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Timing;
 using Cadence.Engine.UI;
 
-namespace Cadence.Hosting;
+namespace Cadence.EngineDemo;
 
 /// <summary>
-/// The engine demo (--demo): a light-clad runner with a blade runs down an endless foggy track,
+/// The engine demo: a light-clad runner with a blade runs down an endless foggy track,
 /// cutting dark-red enemies in sparks, jumping an electric gate and crossing floor panels that
 /// dissolve and return, while the view switches between two cameras with a shake every few
 /// seconds, to a looping song with a sword sound on each cut. Over it, a title, a bar filling up
