@@ -158,13 +158,20 @@ public class BgrCtrlTests
         BgrProxy bgr = BgrCtrl.Instance.bgrProxy;
         HTSettings settings = bgr.go.GetComponent<HTSettings>();
         Material[] mats = bgr.matProxy.materialsDissovel;
-        Assert.Equal(5, mats.Length);
+        Assert.Equal(3, mats.Length);
+        // The skyline's buildings stay whole under the fever sky; only their lights and crystals dissolve.
+        Material[] buildings = bgr.go.GetComponentsInChildren<MeshRenderer>()
+            .Where(r => r.gameObject.name is "Block" or "Cap" or "Mast" or "Rod")
+            .Select(r => r.sharedMaterial).Distinct().ToArray();
+        Assert.NotEmpty(buildings);
+        Assert.Empty(buildings.Intersect(mats));
         game.Frames(2);
         Color themeFog = RenderSettings.fogColor;
 
         EnemyCtrl.Instance.Disovle();
         game.Frames(FeverFrames);
         Assert.All(mats, m => Assert.Equal(1f, m.GetFloat("_DissolveValue")));
+        Assert.All(buildings, m => Assert.Equal(0f, m.GetFloat("_DissolveValue")));
         Assert.Equal(CameraCtrl.Instance.colors[0], RenderSettings.fogColor);
 
         EnemyCtrl.Instance.Sovel();
