@@ -42,20 +42,12 @@ public static class Program
         {
             dataDir, assets, headless, song, autoplay, inputScript, seconds, frames, screenshot, report, fps, plays, verbose, import, difficulty,
         };
+        // Only checks on values that can't fail to convert belong here: reading one that didn't
+        // convert throws. The rest are in GameOptions.Problem(), which runs after conversion.
         root.Validators.Add(result =>
         {
-            if (result.GetValue(seconds) != null && result.GetValue(frames) != null)
-                result.AddError("Give --seconds or --frames, not both.");
-            if (result.GetValue(autoplay) && result.GetValue(inputScript) != null)
-                result.AddError("Give --autoplay or --input-script, not both.");
-            if (result.GetValue(import) != null && result.GetValue(song) != null)
-                result.AddError("Give --import or --song, not both.");
-            if (result.GetValue(plays) is int k && k < 1)
-                result.AddError("--plays must be at least 1.");
             if (result.GetValue(difficulty) is string d && !DifficultyChoice.TryParse(d, out _))
                 result.AddError($"--difficulty must be Easy, Normal or Hard, not {d}.");
-            if (result.GetValue(fps) is int f && (f < 0 || f > 1000))
-                result.AddError("--fps must be between 0 (uncapped) and 1000.");
         });
         root.SetAction(parse =>
         {

@@ -39,6 +39,13 @@ public sealed class GameOptions
     /// </summary>
     public string Problem()
     {
+        // Checked here rather than in a parser validator: the action runs only once every value has
+        // converted, while a validator reading a value that didn't convert throws.
+        if (Seconds != null && Frames != null) return "Give --seconds or --frames, not both.";
+        if (Autoplay && InputScript != null) return "Give --autoplay or --input-script, not both.";
+        if (Plays is int k && k < 1) return "--plays must be at least 1.";
+        if (Import != null && Song != null) return "Give --import or --song, not both.";
+        if (Fps is int fps && (fps < 0 || fps > 1000)) return "--fps must be between 0 (uncapped) and 1000.";
         if (Seconds is double s && (!double.IsFinite(s) || s < 0))
             return $"--seconds must be a number of seconds, 0 or more (got {s.ToString(CultureInfo.InvariantCulture)}).";
         if (Frames is int f && f < 0) return $"--frames must be 0 or more (got {f}).";

@@ -55,4 +55,20 @@ public class RoomCtrlTests : IDisposable
         Assert.Equal("room 6: 8/8 complete", Progress(room));
         Assert.Empty(_game.Errors);
     }
+
+    [Theory]
+    [InlineData(-3, 1000, "room 1: 4/4 complete")]
+    [InlineData(0, 2, "room 1: 2/4")]
+    [InlineData(99, 2, "room 6: 8/8 complete")]
+    [InlineData(2, -5, "room 2: 0/5")]
+    public void Stored_progress_outside_the_room_table_reads_as_the_nearest_room(int level, int placed, string expected)
+    {
+        RoomCtrl room = RoomCtrl.Instance;
+        LocalSave.SetInt(LocalSave.RoomLevelKey, level);
+        LocalSave.SetInt(LocalSave.RoomNumberKey, placed);
+
+        Assert.Equal(expected, Progress(room));
+        room.AdvanceOnFirstPass();
+        Assert.Empty(_game.Errors);
+    }
 }

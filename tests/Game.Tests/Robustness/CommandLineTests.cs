@@ -10,6 +10,7 @@ public sealed class CommandLineTests : IDisposable
     [Theory]
     [InlineData("--song", "99")]
     [InlineData("--song", "0")]
+    [InlineData("--song", "x")]
     [InlineData("--assets", "{root}/missing")]
     [InlineData("--assets", "{root}/afile")]
     [InlineData("--seconds", "-1")]
@@ -22,6 +23,11 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--report", "{root}/missing/r.json")]
     [InlineData("--report", "{root}")]
     [InlineData("--input-script", "{root}/missing.txt")]
+    [InlineData("--plays", "abc")]
+    [InlineData("--plays", "0")]
+    [InlineData("--fps", "fast")]
+    [InlineData("--seconds", "abc")]
+    [InlineData("--frames", "1e3")]
     public void A_run_it_cannot_do_is_refused_before_any_work(string option, string value)
     {
         File.WriteAllText(Path.Combine(_root, "afile"), "");

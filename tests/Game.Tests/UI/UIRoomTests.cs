@@ -1,6 +1,7 @@
 using Cadence.Core;
 using Cadence.Data;
 using Cadence.Data.GameData;
+using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Flow;
@@ -155,5 +156,23 @@ public class UIRoomTests : IDisposable
         Assert.DoesNotContain(nameof(UIRoom), WindowMgr.Instance.openList);
         Assert.Contains(nameof(UIWin), WindowMgr.Instance.openList);
         Assert.Equal(0, RoomCtrl.Instance.RoomObjNumber);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape)]
+    [InlineData(KeyCode.Return)]
+    public void The_room_leads_on_to_the_result_by_key_as_its_button_does(KeyCode key)
+    {
+        var keys = new Keyboard();
+        _game.Runtime.Input.Backend = keys;
+        WinSong(1);
+        _game.FramesUntil(() => FocusNavigator.Instance.Window == Room, 300);
+        Assert.Same(Room.completeBtn, FocusNavigator.Instance.Focused);
+
+        keys.Tap(key);
+        _game.Frames(3);
+
+        Assert.False(Room.hasOpen);
+        Assert.True(UIWin.Instance.hasOpen);
     }
 }

@@ -21,7 +21,7 @@ using Util = Cadence.Util.Util;
 /// current room, presented large and spinning under a light before it flies into its place.
 /// The rooms are small 3D scenes on a stage of their own, drawn into the window by the stage's camera.
 /// </summary>
-public sealed class UIRoom : BaseWindowWrapper<UIRoom>
+public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
 {
     public const string efxPath = "Effect/Effect_Light";
     public const string roomPathPrefix = "Room/";
@@ -188,6 +188,22 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>
         WindowMgr.Instance.CloseWindow<UIRoom>();
         Launch.Instance.ShowResult();
     }
+
+    public void FocusOrder(List<Button> into)
+    {
+        if (completeBtn != null) into.Add(completeBtn);
+    }
+
+    public bool Adjust(Button focused, int direction) => false;
+
+    /// <summary>The room has no close of its own: going back leads on to the result, as its one button does.</summary>
+    public bool Back()
+    {
+        ContinueOnclick();
+        return true;
+    }
+
+    public bool CapturesKeys => false;
 
     public void SetRoomText()
     {
