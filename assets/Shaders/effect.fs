@@ -8,19 +8,11 @@ in vec3 fragWorldPos;
 uniform sampler2D texture0;
 uniform vec3 cameraPos;
 uniform vec3 fogColor;
-uniform vec4 fogParams;   // as in the lit shader
 uniform float additive;   // 1: light that fades to nothing in fog
 
 out vec4 finalColor;
 
-float fogAmount(float dist)
-{
-    if (fogParams.x < -0.5) return 0.0;
-    if (fogParams.x < 0.5) return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-    float d = fogParams.w * dist;
-    if (fogParams.x < 1.5) return 1.0 - exp(-d);
-    return 1.0 - exp(-d * d);
-}
+#include "fog.glsl"
 
 void main()
 {

@@ -17,7 +17,6 @@ uniform vec3 ambientColor;
 uniform vec3 cameraPos;
 
 uniform vec3 fogColor;
-uniform vec4 fogParams;      // x mode (-1 off, 0 linear, 1 exp, 2 exp²), y start, z end, w density
 uniform float fogToBlack;    // additive surfaces fade out instead of towards the fog colour
 
 uniform float dissolve;      // "_DissolveValue" / "_Amount": 0 solid, 1 gone
@@ -67,14 +66,7 @@ float dissolveNoise(vec3 p)
     return clamp((n - 0.5) * 2.4 + 0.5, 0.0, 0.9999);
 }
 
-float fogAmount(float dist)
-{
-    if (fogParams.x < -0.5) return 0.0;
-    if (fogParams.x < 0.5) return clamp((dist - fogParams.y) / max(fogParams.z - fogParams.y, 1e-4), 0.0, 1.0);
-    float d = fogParams.w * dist;
-    if (fogParams.x < 1.5) return 1.0 - exp(-d);
-    return 1.0 - exp(-d * d);
-}
+#include "fog.glsl"
 
 void main()
 {

@@ -1,49 +1,31 @@
-using Cadence.Engine.Animation;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Util;
-using static Cadence.Util.Util;
 
 namespace Cadence.Level;
 
 /// <summary>The bomber: throws one bomb at the character, released by its throw animation.</summary>
-public sealed class BombEnemyProxy : EnemyProxy, IThrow
+public sealed class BombEnemyProxy : ThrowerEnemyProxy
 {
     public const string EnemyBreakPath = "Object/EnemyBreak2";
     public const string BombThrowPath = "Object/BombThrow";
     public const float flightTime = 0.75f;
 
-    public float speedMove = 10f;
     public Transform bombPos;
 
-    [NonSerialized] public Animator anim;
-    [NonSerialized] public Rigidbody rig;
-    [NonSerialized] public ThrowEvent throwEvent;
     [NonSerialized] public BombThrowProxy bombThrowProxy;
-
-    /// <summary>The character's body, handed over by whatever starts the throw.</summary>
-    [NonSerialized] public Rigidbody target;
 
     public bool isThrow { get; private set; }
 
     protected override void OnCreate()
     {
         base.OnCreate();
-        rig = GetComponent<Rigidbody>();
-        anim = GetChildControl<Animator>(gameObject, animPath);
-        throwEvent = GetChildControl<ThrowEvent>(gameObject, animPath);
-        if (throwEvent != null) throwEvent.own = this;
-        anim?.Play("idle");
         isThrow = false;
     }
 
-    public override void BeCut()
-    {
-        base.BeCut();
-        BreakInto(EnemyBreakPath);
-    }
+    protected override string BreakPath => EnemyBreakPath;
 
     /// <summary>Starts the throw animation; a bomber throws at most once.</summary>
     public void Throw()
@@ -53,7 +35,7 @@ public sealed class BombEnemyProxy : EnemyProxy, IThrow
         anim?.Play("throw");
     }
 
-    public void ThrowObject()
+    public override void ThrowObject()
     {
         if (target == null) return;
         GameObject bomb = ObjectPool.Instance.GetObj(BombThrowPath);

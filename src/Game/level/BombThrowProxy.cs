@@ -6,33 +6,20 @@ using Cadence.Util;
 namespace Cadence.Level;
 
 /// <summary>One thrown bomb in flight.</summary>
-public sealed class BombThrowProxy
+public sealed class BombThrowProxy : ThrownObjectProxy
 {
-    public readonly GameObject go;
-    public readonly Rigidbody rig;
     public readonly BombProxy own;
-    public readonly Collider col;
     public bool isBeCut;
 
-    public BombThrowProxy(GameObject go, Vector3 start)
+    public BombThrowProxy(GameObject go, Vector3 start) : base(go, start)
     {
-        this.go = go;
-        rig = go.GetComponent<Rigidbody>();
         own = go.GetComponent<BombProxy>();
-        col = go.GetComponent<Collider>();
         if (own != null)
         {
             own.own = this;
             // A bomb from the pool may have been cut on an earlier throw.
             own.isPass = false;
         }
-        if (rig != null)
-        {
-            rig.angularVelocity = Vector3.zero;
-            rig.velocity = Vector3.zero;
-            rig.position = start;
-        }
-        go.transform.position = start;
         go.SetActive(true);
         isBeCut = false;
         if (col != null) col.enabled = true;

@@ -1,4 +1,3 @@
-using Cadence.Engine.Animation;
 using Cadence.Engine.Mathematics;
 using Random = Cadence.Engine.Mathematics.Random;
 using Cadence.Engine.Physics;
@@ -7,52 +6,29 @@ using Cadence.Engine.Tweening;
 using Cadence.Level.Areas;
 using Cadence.Levels;
 using Cadence.Util;
-using static Cadence.Util.Util;
 
 namespace Cadence.Level;
 
 /// <summary>The shuriken thrower: each throw animation releases a shuriken at the character's lane.</summary>
-public sealed class ShurikenEnemyProxy : EnemyProxy, IThrow
+public sealed class ShurikenEnemyProxy : ThrowerEnemyProxy
 {
     public const string EnemyBreakPath = "Object/ThrowerBreak";
     public const string ShurikenPath = "Object/Shuriken";
     public const float flightTime = 0.8f;
     public const float flightHeight = 0.5f;
 
-    public float speedMove = 10f;
     public Transform shurikenPos;
-
-    [NonSerialized] public Animator anim;
-    [NonSerialized] public Rigidbody rig;
-    [NonSerialized] public ThrowEvent throwEvent;
-
-    /// <summary>The character's body, handed over by whatever starts the throw.</summary>
-    [NonSerialized] public Rigidbody target;
 
     /// <summary>The shuriken area whose row this thrower stands in, if any.</summary>
     [NonSerialized] public ShurikenAreaProxy own;
 
-    protected override void OnCreate()
-    {
-        base.OnCreate();
-        rig = GetComponent<Rigidbody>();
-        anim = GetChildControl<Animator>(gameObject, animPath);
-        throwEvent = GetChildControl<ThrowEvent>(gameObject, animPath);
-        if (throwEvent != null) throwEvent.own = this;
-        anim?.Play("idle");
-    }
-
-    public override void BeCut()
-    {
-        base.BeCut();
-        BreakInto(EnemyBreakPath);
-    }
+    protected override string BreakPath => EnemyBreakPath;
 
     public void Throw() => ThrowAnim();
 
     public void ThrowAnim() => anim?.Play("throw");
 
-    public void ThrowObject()
+    public override void ThrowObject()
     {
         if (target == null) return;
         GameObject shuriken = ObjectPool.Instance.GetObj(ShurikenPath);

@@ -7,30 +7,17 @@ using Cadence.Util;
 namespace Cadence.Level;
 
 /// <summary>One thrown shuriken in flight.</summary>
-public sealed class ShurikenThrowProxy
+public sealed class ShurikenThrowProxy : ThrownObjectProxy
 {
-    public readonly GameObject go;
-    public readonly Rigidbody rig;
     public readonly ShurikenListener listener;
-    public readonly Collider col;
     public Tween throwTween;
     public Tween blockTween;
     public Tween rotTweener;
     public bool isBeBlock;
 
-    public ShurikenThrowProxy(GameObject go, Vector3 start)
+    public ShurikenThrowProxy(GameObject go, Vector3 start) : base(go, start)
     {
-        this.go = go;
-        rig = go.GetComponent<Rigidbody>();
         listener = go.GetComponent<ShurikenListener>();
-        col = go.GetComponent<Collider>();
-        go.transform.position = start;
-        if (rig != null)
-        {
-            rig.position = start;
-            rig.velocity = Vector3.zero;
-            rig.angularVelocity = Vector3.zero;
-        }
         if (listener != null) listener.own = this;
         isBeBlock = false;
         if (col != null)

@@ -1,3 +1,5 @@
+using Cadence.TestSupport.Files;
+
 namespace Cadence.Engine.Tests.Audio;
 
 /// <summary>The committed test audio under Audio/Data (see its README for how it was made).</summary>
@@ -13,16 +15,5 @@ internal static class TestAudioFiles
 
     public static byte[] Read(string name) => File.ReadAllBytes(Path.Combine(Folder, name));
 
-    private static string Folder
-    {
-        get
-        {
-            for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "tests", "Engine.Tests", "Audio", "Data");
-                if (Directory.Exists(candidate)) return candidate;
-            }
-            throw new DirectoryNotFoundException("Test audio not found above " + AppContext.BaseDirectory);
-        }
-    }
+    private static string Folder => Path.Combine(RepositoryFolder.Root, "tests", "Engine.Tests", "Audio", "Data");
 }

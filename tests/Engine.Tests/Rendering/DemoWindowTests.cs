@@ -1,4 +1,5 @@
 using Cadence.Engine.Mathematics;
+using Cadence.TestSupport.Pictures;
 
 namespace Cadence.Engine.Tests.Rendering;
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Cadence.TestSupport.Files;
 
 namespace Cadence.Engine.Tests.Rendering;
 
@@ -11,7 +12,7 @@ internal static class ProgramRun
 
     public static (int exitCode, string output) Start((string folder, string assembly) program, TimeSpan timeout, Action<ProcessStartInfo> environment, params string[] args)
     {
-        string root = RepositoryRoot();
+        string root = RepositoryFolder.Root;
         // bin/<configuration>/<framework>/ of this test assembly names the configuration to use.
         string configuration = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Name;
         string dll = Path.Combine(root, program.folder, "bin", configuration, "net10.0", program.assembly + ".dll");
@@ -35,14 +36,5 @@ internal static class ProgramRun
             throw new TimeoutException($"The program did not end within {timeout.TotalSeconds} s.");
         }
         return (p.ExitCode, stdout.Result + stderr.Result);
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Cadence.sln"))) return dir.FullName;
-        }
-        throw new InvalidOperationException("The repository root (Cadence.sln) wasn't found above the test folder.");
     }
 }

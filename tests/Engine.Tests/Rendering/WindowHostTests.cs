@@ -2,6 +2,7 @@ using Cadence.Engine.Hosts;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
+using Cadence.TestSupport.Pictures;
 
 namespace Cadence.Engine.Tests.Rendering;
 

@@ -1,6 +1,7 @@
 using Cadence.Engine.Assets;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.UI;
+using Cadence.TestSupport.Files;
 
 namespace Cadence.Engine.Tests.UI;
 
@@ -51,7 +52,7 @@ public class SpriteAndFontAssetTests : IDisposable
     [Fact]
     public void The_shipped_default_font_loads()
     {
-        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepoAssets.Path });
+        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepositoryFolder.Assets });
 
         Font font = Resources.Load<Font>(Font.DefaultFontPath);
 

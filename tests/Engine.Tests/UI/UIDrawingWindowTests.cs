@@ -2,9 +2,10 @@ using Cadence.Engine.Hosts;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
-using Raylib_cs;
+using Cadence.TestSupport.Files;
 using Color = Cadence.Engine.Mathematics.Color;
 using Image = Cadence.Engine.UI.Image;
+using Raylib_cs;
 using Viewport = Cadence.Engine.Rendering.Viewport;
 
 namespace Cadence.Engine.Tests.UI;
@@ -21,7 +22,7 @@ public class UIDrawingWindowTests
     [WindowFact]
     public void The_canvases_draw_in_the_window_with_fills_sprites_texts_and_group_alpha()
     {
-        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepoAssets.Path, Headless = false });
+        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepositoryFolder.Assets, Headless = false });
         Canvas canvas = UIBuilder.Canvas("canvas");
         var background = new GameObject("background");
         background.transform.SetParent(canvas.transform);

@@ -1,9 +1,11 @@
 using Cadence.Ads;
 using Cadence.Engine.Hosts;
+using Cadence.Engine.Mathematics;
 using Cadence.Flow;
 using Cadence.Game.Tests.UI;
 using Cadence.Sdk;
 using Cadence.Sdk.Ads;
+using Cadence.TestSupport.Pictures;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using Quilmaro.MerrowSDK.AdMediation;
@@ -13,7 +15,8 @@ namespace Cadence.Game.Tests.Ads;
 
 /// <summary>
 /// The desktop's ads over the song list and the revive window, drawn in a real window from the
-/// booted game and saved as PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
+/// booted game and saved as PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at;
+/// the error popup and the banner must show in their colours where they belong.
 /// </summary>
 public class AdScreensWindowTests
 {
@@ -65,5 +68,17 @@ public class AdScreensWindowTests
         {
             session.Dispose();
         }
+
+        Picture error = session.Read("ads_error_after_skip");
+        error.AssertHolds(220, 432, 100, 28, c => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f, 180, "the popup's white title");
+        error.AssertHolds(190, 530, 160, 50, Cyan, 5000, "the popup's close button");
+
+        Picture banner = session.Read("ad_banner");
+        banner.AssertHolds(0, 880, 540, 75, BannerYellow, 540 * 75 * 7 / 10, "the banner across the bottom");
+        banner.AssertHolds(130, 895, 280, 22, c => c.r + c.g + c.b < 1f, 700, "the banner's dark text");
     }
+
+    private static bool Cyan(Color c) => c.r < 0.4f && c.g > 0.75f && c.b > 0.9f;
+
+    private static bool BannerYellow(Color c) => c.r > 0.85f && c.g > 0.65f && c.g < 0.9f && c.b < 0.35f;
 }

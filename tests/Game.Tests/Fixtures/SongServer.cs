@@ -1,5 +1,5 @@
 using System.Net;
-using System.Net.Sockets;
+using Cadence.TestSupport.Http;
 
 namespace Cadence.Game.Tests.Fixtures;
 
@@ -11,7 +11,7 @@ namespace Cadence.Game.Tests.Fixtures;
 /// connection would. Otherwise "/fault/KIND/NAME.mp3|.bin" misbehaves as KIND until <see cref="Behaves"/>
 /// is set, then serves the real file, so a retry after the fault can be tried. Every request is counted.
 /// </summary>
-internal sealed class SongServer : IDisposable
+internal sealed class SongServer : LoopbackHttpServer
 {
     public const string SongName = "Neon Runway";
 
@@ -21,7 +21,6 @@ internal sealed class SongServer : IDisposable
     /// <summary>Bytes that are neither audio nor a chart.</summary>
     public static readonly byte[] Garbage = Enumerable.Range(0, 200_000).Select(i => (byte)(i * 7)).ToArray();
 
-    private readonly HttpListener _listener = new();
     private readonly CancellationTokenSource _stop = new();
     private readonly TaskCompletionSource _gate = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
@@ -31,16 +30,7 @@ internal sealed class SongServer : IDisposable
     /// <summary>Lets the held back halves of the gated files go.</summary>
     public void OpenGate() => _gate.TrySetResult();
 
-    public SongServer()
-    {
-        int port = FreePort();
-        BaseUrl = $"http://127.0.0.1:{port}/";
-        _listener.Prefixes.Add(BaseUrl);
-        _listener.Start();
-        _ = Task.Run(ServeAsync);
-    }
-
-    public string BaseUrl { get; }
+    public string BaseUrl => Origin + "/";
 
     /// <summary>From now on the fault routes serve the real files.</summary>
     public volatile bool Behaves;
@@ -50,36 +40,9 @@ internal sealed class SongServer : IDisposable
 
     private int _requests;
 
-    private async Task ServeAsync()
-    {
-        while (_listener.IsListening)
-        {
-            HttpListenerContext context;
-            try
-            {
-                context = await _listener.GetContextAsync();
-            }
-            catch (Exception e) when (e is HttpListenerException or ObjectDisposedException or InvalidOperationException)
-            {
-                return;
-            }
-            Interlocked.Increment(ref _requests);
-            // One at a time would let a stalled answer hold up the retry behind it.
-            _ = Task.Run(async () =>
-            {
-                try
-                {
-                    await AnswerAsync(context);
-                }
-                catch (Exception e) when (e is HttpListenerException or IOException or ObjectDisposedException or OperationCanceledException)
-                {
-                    // The client went away; nothing to answer.
-                }
-            });
-        }
-    }
+    protected override void OnRequest() => Interlocked.Increment(ref _requests);
 
-    private async Task AnswerAsync(HttpListenerContext context)
+    protected override async Task AnswerAsync(HttpListenerContext context)
     {
         HttpListenerResponse response = context.Response;
         string path = Uri.UnescapeDataString(context.Request.Url!.AbsolutePath);
@@ -175,14 +138,6 @@ internal sealed class SongServer : IDisposable
         }
     }
 
-    private static async Task SendAsync(HttpListenerResponse response, int status, byte[] body)
-    {
-        response.StatusCode = status;
-        response.ContentLength64 = body.Length;
-        await response.OutputStream.WriteAsync(body);
-        response.Close();
-    }
-
     private static async Task DropAsync(HttpListenerResponse response, byte[] body)
     {
         response.ContentLength64 = body.Length;
@@ -191,20 +146,10 @@ internal sealed class SongServer : IDisposable
         response.Abort();
     }
 
-    private static int FreePort()
-    {
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
-        return port;
-    }
-
-    public void Dispose()
+    public override void Dispose()
     {
         _stop.Cancel();
         OpenGate();
-        _listener.Stop();
-        _listener.Close();
+        base.Dispose();
     }
 }

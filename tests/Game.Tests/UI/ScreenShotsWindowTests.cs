@@ -1,11 +1,12 @@
 using Cadence.Core;
 using Cadence.Data;
-using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
+using Cadence.Engine.Mathematics;
 using Cadence.EngineDemo;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.TestSupport.Pictures;
 using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 
@@ -13,7 +14,8 @@ namespace Cadence.Game.Tests.UI;
 
 /// <summary>
 /// The HUD over the demo track in each of its phases, then the popup and the loading window, drawn
-/// in a real window and saved as PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at.
+/// in a real window and saved as PNGs (CADENCE_WINDOW_TEST_OUT, default the temp folder) to look at;
+/// the HUD's hearts, fever bar, banner and start text must show in their colours where they belong.
 /// </summary>
 public class ScreenShotsWindowTests
 {
@@ -79,5 +81,25 @@ public class ScreenShotsWindowTests
         }
 
         session.AssertCleanShots();
+
+        Picture ready = session.Read("hud_ready");
+        ready.AssertHolds(185, 800, 170, 24, White, 500, "the tap-to-start text");
+
+        Picture playing = session.Read("hud_playing");
+        playing.AssertHolds(415, 20, 100, 45, HeartRed, 1400, "two hearts at the top right");
+        playing.AssertLacks(365, 20, 45, 45, HeartRed, "the lost heart");
+        playing.AssertHolds(112, 96, 130, 16, FeverOrange, 1500, "the fever bar filled to 45%");
+        playing.AssertLacks(290, 96, 130, 16, FeverOrange, "fever beyond 45%");
+
+        Picture fever = session.Read("hud_fever");
+        fever.AssertHolds(0, 370, 540, 70, FeverPink, 540 * 70 / 2, "the fever banner");
     }
+
+    private static bool White(Color c) => c.r > 0.9f && c.g > 0.9f && c.b > 0.9f;
+
+    private static bool HeartRed(Color c) => c.r > 0.8f && c.g < 0.5f && c.b < 0.55f;
+
+    private static bool FeverOrange(Color c) => c.r > 0.85f && c.g > 0.5f && c.g < 0.8f && c.b < 0.35f;
+
+    private static bool FeverPink(Color c) => c.r > 0.8f && c.g < 0.5f && c.b > 0.4f && c.b < 0.75f;
 }

@@ -2,6 +2,7 @@ using Cadence.Engine;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Hosts;
 using Cadence.Game.Tests.Fixtures;
+using Cadence.TestSupport.Pictures;
 
 namespace Cadence.Game.Tests.UI;
 
@@ -15,6 +16,9 @@ internal sealed class WindowShotSession : IDisposable
     private readonly string _dataDir = Directory.CreateTempSubdirectory("cadence-shots-").FullName;
     private readonly List<string> _errors = new();
     private readonly List<string> _shots = new();
+
+    // Every screen draws a background, panels and text; a blank or half-drawn frame has far fewer.
+    private const int DrawnColours = 8;
 
     public WindowShotSession() => Debug.LineWritten += Record;
 
@@ -30,11 +34,17 @@ internal sealed class WindowShotSession : IDisposable
         _shots.Add(path);
     }
 
-    /// <summary>After the run: nothing was logged as an error and every picture was written.</summary>
+    /// <summary>The screenshot saved as NAME, read back for pixel checks.</summary>
+    public Picture Read(string name) => new(Path.Combine(_outDir, name + ".png"));
+
+    /// <summary>
+    /// After the run: nothing was logged as an error and every picture was drawn, not left as one
+    /// cleared colour (a frame that failed to draw, or a black window).
+    /// </summary>
     public void AssertCleanShots()
     {
         Assert.Empty(_errors);
-        Assert.All(_shots, p => Assert.True(new FileInfo(p).Length > 0, p));
+        Assert.All(_shots, p => Assert.True(new Picture(p).DistinctColours() >= DrawnColours, p));
     }
 
     private void Record(LogLevel level, string text)

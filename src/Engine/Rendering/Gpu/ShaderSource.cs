@@ -1,11 +1,18 @@
 using System.Reflection;
+using System.Text.RegularExpressions;
 
 namespace Cadence.Engine.Rendering.Gpu;
 
 /// <summary>The GLSL sources of assets/Shaders, built into the engine so every program can draw.</summary>
-internal static class ShaderSource
+internal static partial class ShaderSource
 {
-    public static string Read(string fileName)
+    /// <summary>The source with each line <c>#include "NAME"</c> replaced by the shared piece NAME (GLSL has no include of its own).</summary>
+    public static string Read(string fileName) => Include().Replace(ReadResource(fileName), m => ReadResource(m.Groups[1].Value));
+
+    [GeneratedRegex("^#include \"([^\"]+)\"[ \t\r]*$", RegexOptions.Multiline)]
+    private static partial Regex Include();
+
+    private static string ReadResource(string fileName)
     {
         Assembly asm = typeof(ShaderSource).Assembly;
         using Stream s = asm.GetManifestResourceStream("Cadence.Shaders." + fileName)

@@ -45,12 +45,4 @@ public class AreaProxy : MonoBehaviour, IPass, IObjAppear
             if (enemies[i] != null) enemies[i].gameObject.SetActive(true);
         }
     }
-
-    protected static void CutAll(List<SlashEnemyProxy> enemies)
-    {
-        for (int i = 0; i < enemies.Count; i++)
-        {
-            if (enemies[i] != null) enemies[i].BeCut();
-        }
-    }
 }

@@ -6,13 +6,11 @@ using Cadence.Util;
 namespace Cadence.Level.Areas;
 
 /// <summary>A double-slash area (tag "Slash2Area"): its enemies pop in one by one, then fall to one double slash.</summary>
-public sealed class Slash2AreaProxy : AreaProxy
+public sealed class Slash2AreaProxy : SlashEnemyAreaProxy
 {
     public const float popInterval = 0.12f;
     public const float popSeconds = 0.3f;
 
-    [NonSerialized] public readonly List<SlashEnemyProxy> enemies = new();
-    [NonSerialized] public bool isPass;
     [NonSerialized] private Tween _popTween;
     [NonSerialized] private int _cursor;
     [NonSerialized] private float _mark;
@@ -23,14 +21,10 @@ public sealed class Slash2AreaProxy : AreaProxy
 
     protected override void OnCreate()
     {
-        enemies.Clear();
-        gameObject.GetComponentsInChildren(false, enemies);
-        isPass = false;
+        base.OnCreate();
         for (int i = 0; i < enemies.Count; i++) enemies[i].gameObject.SetActive(false);
         _popNext = PopNext;
     }
-
-    public override bool IsPass() => isPass;
 
     /// <summary>The enemies appear 0.12 s apart in list order, each in a puff of smoke, never two in one update; the schedule runs at an even pace.</summary>
     public void SpawnAllEnemy()
@@ -43,12 +37,6 @@ public sealed class Slash2AreaProxy : AreaProxy
             .SetEase(Ease.Linear)
             .SetTarget(this)
             .OnUpdate(_popNext);
-    }
-
-    public void CutAllEnemy()
-    {
-        isPass = true;
-        CutAll(enemies);
     }
 
     private void PopNext()

@@ -5,22 +5,18 @@ using static Cadence.Util.Util;
 namespace Cadence.Level.Areas;
 
 /// <summary>A slash area (tag "SlashArea"): the character's jump-slash cuts all its enemies at once.</summary>
-public sealed class SlashAreaProxy : AreaProxy
+public sealed class SlashAreaProxy : SlashEnemyAreaProxy
 {
     public const string itemPath = "item_1/render/item";
 
     public Transform itemHolder;
     public bool isTrigger;
 
-    [NonSerialized] public readonly List<SlashEnemyProxy> enemies = new();
-    [NonSerialized] public bool isPass;
     [NonSerialized] public Transform item;
 
     protected override void OnCreate()
     {
-        enemies.Clear();
-        gameObject.GetComponentsInChildren(false, enemies);
-        isPass = false;
+        base.OnCreate();
         isTrigger = false;
         item = GetChildControl<Transform>(gameObject, itemPath);
         Spin(item);
@@ -30,13 +26,5 @@ public sealed class SlashAreaProxy : AreaProxy
     {
         base.Appear(pos);
         ActivateAll(enemies);
-    }
-
-    public override bool IsPass() => isPass;
-
-    public void CutAllEnemy()
-    {
-        isPass = true;
-        CutAll(enemies);
     }
 }

@@ -67,7 +67,7 @@ public class BaseWindow : MonoBehaviour
         OnPreOpen();
         InitMsg();
         if (canvas != null) canvas.enabled = true;
-        if (PlayOpenAnim())
+        if (PlayAnim(windowInfo.animType, opening: true))
         {
             tweener.OnComplete(() =>
             {
@@ -90,7 +90,7 @@ public class BaseWindow : MonoBehaviour
         hasOpen = false;
         ClearMsg();
         OnPreClose();
-        if (needPlay && PlayCloseAnim()) tweener.OnComplete(OnClose);
+        if (needPlay && PlayAnim(windowInfo.closeAnimType, opening: false)) tweener.OnComplete(OnClose);
         else
         {
             if (!needPlay) StopTweens();
@@ -98,58 +98,37 @@ public class BaseWindow : MonoBehaviour
         }
     }
 
-    /// <summary>Sets the start state and starts the open tween; false when the window opens at once.</summary>
-    private bool PlayOpenAnim()
+    /// <summary>
+    /// Starts the open or close tween of the given kind; opening first sets the closed state to
+    /// tween from. False when the window switches at once.
+    /// </summary>
+    private bool PlayAnim(OpenAnimType type, bool opening)
     {
         StopTweens();
         WindowInfo info = windowInfo;
-        switch (info.animType)
+        float end = opening ? 1f : 0f;
+        switch (type)
         {
             case OpenAnimType.Position:
-                transform.localPosition = info.defaultPos;
-                tweener = transform.DOLocalMove(info.openPos, info.animTime);
+                transform.localPosition = opening ? info.defaultPos : info.openPos;
+                tweener = transform.DOLocalMove(opening ? info.openPos : info.defaultPos, info.animTime);
                 return true;
             case OpenAnimType.Scale:
-                transform.localScale = Vector3.zero;
-                tweener = transform.DOScale(1f, info.animTime);
+                if (opening) transform.localScale = Vector3.zero;
+                tweener = transform.DOScale(end, info.animTime);
                 return true;
             case OpenAnimType.Alpha:
-                canvasGroup.alpha = 0f;
-                tweener = canvasGroup.DOFade(1f, info.animTime);
+                if (opening) canvasGroup.alpha = 0f;
+                tweener = canvasGroup.DOFade(end, info.animTime);
                 return true;
             case OpenAnimType.ScaleAndAlpha:
-                canvasGroup.alpha = 0f;
-                transform.localScale = Vector3.zero;
-                canvasGroup.DOFade(1f, info.animTime);
-                tweener = transform.DOScale(1f, info.animTime);
-                return true;
-            case OpenAnimType.Custom:
-                Debug.LogError(NotImplemented);
-                return false;
-            default:
-                return false;
-        }
-    }
-
-    private bool PlayCloseAnim()
-    {
-        StopTweens();
-        WindowInfo info = windowInfo;
-        switch (info.closeAnimType)
-        {
-            case OpenAnimType.Position:
-                transform.localPosition = info.openPos;
-                tweener = transform.DOLocalMove(info.defaultPos, info.animTime);
-                return true;
-            case OpenAnimType.Scale:
-                tweener = transform.DOScale(0f, info.animTime);
-                return true;
-            case OpenAnimType.Alpha:
-                tweener = canvasGroup.DOFade(0f, info.animTime);
-                return true;
-            case OpenAnimType.ScaleAndAlpha:
-                canvasGroup.DOFade(0f, info.animTime);
-                tweener = transform.DOScale(0f, info.animTime);
+                if (opening)
+                {
+                    canvasGroup.alpha = 0f;
+                    transform.localScale = Vector3.zero;
+                }
+                canvasGroup.DOFade(end, info.animTime);
+                tweener = transform.DOScale(end, info.animTime);
                 return true;
             case OpenAnimType.Custom:
                 Debug.LogError(NotImplemented);

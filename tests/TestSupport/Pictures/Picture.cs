@@ -1,10 +1,10 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 
-namespace Cadence.Engine.Tests.Rendering;
+namespace Cadence.TestSupport.Pictures;
 
 /// <summary>A saved screenshot read back for checks.</summary>
-internal sealed class Picture
+public sealed class Picture
 {
     private readonly Texture2D _t;
 
@@ -35,6 +35,20 @@ internal sealed class Picture
             }
         }
         return n;
+    }
+
+    /// <summary>At least LEAST pixels of the area pass the test: WHAT is drawn there.</summary>
+    public void AssertHolds(int x, int y, int w, int h, Func<Color, bool> test, int least, string what)
+    {
+        int n = Count(x, y, w, h, test);
+        Assert.True(n >= least, $"{what}: {n} matching pixels, expected at least {least}");
+    }
+
+    /// <summary>Next to no pixel of the area passes the test (a few may, at anti-aliased edges).</summary>
+    public void AssertLacks(int x, int y, int w, int h, Func<Color, bool> test, string what)
+    {
+        int n = Count(x, y, w, h, test);
+        Assert.True(n < 20, $"{what}: {n} matching pixels, expected none");
     }
 
     /// <summary>How many different colours a coarse grid of samples finds (a blank frame has one).</summary>

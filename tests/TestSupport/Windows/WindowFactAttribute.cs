@@ -1,4 +1,4 @@
-namespace Cadence.Game.Tests.UI;
+namespace Cadence.TestSupport.Windows;
 
 /// <summary>
 /// A test that opens a real window: it runs only when CADENCE_WINDOW_TESTS=1 and a display is set
