@@ -38,6 +38,9 @@ public sealed class VirtualCamera : Behaviour
     /// <summary>Makes this camera the newest among those of its priority, so it wins their tie.</summary>
     public void MoveToTopOfPrioritySubqueue() => VirtualCameraRegistry.Current?.Raise(this);
 
+    /// <summary>The next update places the camera at its goal instead of damping towards it (after a cut to a far place).</summary>
+    public void SnapToGoal() => _stateValid = false;
+
     /// <summary>Places the camera for this frame; the first update after enabling jumps straight to the goal.</summary>
     internal void UpdateState(float deltaTime)
     {

@@ -74,6 +74,8 @@ public sealed class CameraCtrl : SingletonMonoBehavior<CameraCtrl>
             if (cam == null) continue;
             cam.transform.position = Vector3.zero;
             cam.transform.eulerAngles = Vector3.zero;
+            // From the origin a damped camera would trail the character from the far start of the track.
+            cam.SnapToGoal();
         }
         if (main != null && colors.Length > 1) main.backgroundColor = colors[1];
     }

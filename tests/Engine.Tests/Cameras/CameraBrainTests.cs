@@ -131,4 +131,27 @@ public class CameraBrainTests
         // The damping time is the time to close 99 % of the gap.
         Assert.Equal(-4.95f, brain.transform.position.z, 2);
     }
+
+    [Fact]
+    public void ACameraPutFarAwayDampsBackUnlessToldToSnapToItsGoal()
+    {
+        using var s = new HeadlessScene();
+        var (brain, _) = MainCamera();
+        var target = new GameObject("Target");
+        target.transform.position = new Vector3(0f, 0f, 500f);
+        var vc = new GameObject("Follow").AddComponent<VirtualCamera>();
+        vc.Follow = target.transform;
+        vc.offsetSpace = FollowOffsetSpace.World;
+        vc.followOffset = new Vector3(0f, 2f, -5f);
+        s.Frames(1);
+
+        vc.transform.position = Vector3.zero;
+        s.Frames(1);
+        Assert.True(brain.transform.position.z < 400f, $"damped z {brain.transform.position.z}");
+
+        vc.transform.position = Vector3.zero;
+        vc.SnapToGoal();
+        s.Frames(1);
+        Assert.Equal(new Vector3(0f, 2f, 495f), brain.transform.position);
+    }
 }
