@@ -237,17 +237,20 @@ public sealed class GameRunner
         if (_options.Frames is int frames && stats.Frames >= frames) return true;
         if (_options.Seconds is double seconds && runtime.UnscaledTime >= seconds - 1e-9) return true;
         if (_import != null) return _import.Done;
+        // The built-in player's loop ends after its plays in a window too; a window is otherwise left to the player.
+        if (_options.Autoplay && PlaysTheLoop && PlaysDone(Plays)) return true;
         if (!_options.Headless) return false;
         bool runsItself = _options.Song != null || _options.Autoplay;
         if (!runsItself) return false;
         // A load that failed waits on its pop-up, which nobody here closes.
         if (_noSuchSong || WindowMgr.Instance.openList.Contains(nameof(UIPopup))) return true;
-        int wanted = PlaysTheLoop ? Plays : 1;
-        if (_outcome.FinishedPlays >= wanted && WindowMgr.Instance.openList.Contains(nameof(UIWin))) return true;
+        if (PlaysDone(PlaysTheLoop ? Plays : 1)) return true;
         // A play that ended without reaching its result has nothing more to show.
         if (_outcome.EndedAt is double ended) return runtime.GameTime >= ended + ClosePatienceSeconds;
         return NeverStarts(runtime);
     }
+
+    private bool PlaysDone(int wanted) => _outcome.FinishedPlays >= wanted && WindowMgr.Instance.openList.Contains(nameof(UIWin));
 
     /// <summary>
     /// A play waiting for its first tap when no input is left to give one (no built-in player, the

@@ -71,4 +71,15 @@ public class LoopRunTests : IDisposable
         Assert.True(play.score > 0);
         Assert.Equal(0, r.errors);
     }
+
+    [Fact]
+    public void A_second_win_of_a_song_shows_no_room_and_the_run_still_ends_after_the_plays_asked_for()
+    {
+        Run(new GameOptions { Autoplay = true });
+
+        var (r, _) = Run(new GameOptions { Autoplay = true });
+
+        PlayRecord play = Assert.Single(r.plays);
+        Assert.Equal((1, "win", false, "BossBreak"), (play.song, play.result, play.room, play.bossEnd));
+    }
 }

@@ -2,6 +2,7 @@ using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Flow;
 using Cadence.Sdk;
+using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 
 namespace Cadence.Game.Tests.UI;
@@ -98,5 +99,17 @@ public class SettingTests
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    [Fact]
+    public void A_row_tapped_with_the_pointer_takes_the_keyboard_focus_so_enter_acts_on_it()
+    {
+        using var home = new HomeScreen();
+        UISetting settings = Open(home);
+        Assert.NotSame(settings.musicBtn, FocusNavigator.Instance.Focused);
+
+        home.Tap(settings.musicBtn);
+
+        Assert.Same(settings.musicBtn, FocusNavigator.Instance.Focused);
     }
 }

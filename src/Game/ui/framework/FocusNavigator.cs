@@ -56,6 +56,9 @@ public sealed class FocusNavigator : MonoBehaviour
         }
         if (top == null || keys != null && keys.CapturesKeys) return;
         if (_focus == null ? _buttons.Count > 0 : !_buttons.Contains(_focus)) SetFocus(_buttons.Count > 0 ? _buttons[0] : null);
+        // A button pressed with the pointer takes the focus, so the frame stays on what the player last used.
+        Button pressed = EventSystem.current?.pressedButton;
+        if (pressed != null && pressed != _focus && _buttons.Contains(pressed)) SetFocus(pressed);
 
         if (Pressed(KeyCode.Escape, KeyCode.PadB))
         {
