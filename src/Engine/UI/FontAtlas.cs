@@ -58,6 +58,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2f * pad, rec.Height + 2f * pad);
     }
 
+    public bool Contains(int codepoint) => _glyphIndex.ContainsKey(codepoint);
+
     private int IndexOf(int codepoint) => _glyphIndex.TryGetValue(codepoint, out int i) ? i : _fallbackIndex;
 
     public void Dispose()

@@ -23,6 +23,8 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
     private readonly Dictionary<Font, FontFace> _faces = new();
     private FontFace _defaultFace;
     private bool _defaultResolved;
+    private Font _fallbackFont;
+    private bool _fallbackResolved;
     private Viewport _viewport;
 
     public UIDrawer(UIContext context) => _context = context;
@@ -127,21 +129,19 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
             var key = (s, rect.width, rect.height, text.resizeTextMinSize, text.resizeTextMaxSize, face.Version);
             if (text.fitKey != key)
             {
-                FontAtlas metrics = face.AtlasFor(text.resizeTextMaxSize * _viewport.Scale);
+                FaceAtlas metrics = face.AtlasFor(text.resizeTextMaxSize * _viewport.Scale);
                 text.fitSize = _textLayout.FitSize(s, rect, text.resizeTextMinSize, text.resizeTextMaxSize, text.lineSpacing, wrap, metrics);
                 text.fitKey = key;
             }
             size = text.fitSize;
         }
         if (size <= 0) return;
-        FontAtlas atlas = face.AtlasFor(size * _viewport.Scale);
+        FaceAtlas atlas = face.AtlasFor(size * _viewport.Scale);
         TextLayout layout = _textLayout;
         layout.Layout(s, size, text.lineSpacing, wrap ? rect.width : 0f, atlas);
         int visible = layout.VisibleLines(rect, text.verticalOverflow == VerticalWrapMode.Truncate);
         if (visible == 0) return;
         float lineTop = layout.FirstLineTop(rect, text.alignment, visible);
-        Texture2D texture = atlas.Texture;
-        float invW = 1f / texture.Width, invH = 1f / texture.Height;
         for (int l = 0; l < visible; l++, lineTop -= layout.LineHeight)
         {
             TextLine line = layout.Lines[l];
@@ -153,10 +153,10 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
                 i += units;
                 if (cp > ' ')
                 {
-                    atlas.Glyph(cp, size, out float x0, out float top, out float w, out float h, out Rectangle src);
+                    atlas.Glyph(cp, size, out float x0, out float top, out float w, out float h,
+                        out uint textureId, out float u0, out float v0, out float u1, out float v1);
                     float left = pen + x0, upper = lineTop + top;
-                    DrawQuad(node.toWorld, texture.Id, left, upper - h, left + w, upper,
-                        src.X * invW, (src.Y + src.Height) * invH, (src.X + src.Width) * invW, src.Y * invH, tint);
+                    DrawQuad(node.toWorld, textureId, left, upper - h, left + w, upper, u0, v0, u1, v1, tint);
                 }
                 pen += atlas.Advance(cp) * size;
             }
@@ -240,10 +240,21 @@ internal sealed class UIDrawer : IScreenDrawer, IDisposable
         }
         if (!_faces.TryGetValue(font, out FontFace face))
         {
-            face = new FontFace(font);
+            face = new FontFace(font, FallbackFont);
             _faces[font] = face;
         }
         return face;
+    }
+
+    private Font FallbackFont()
+    {
+        if (!_fallbackResolved)
+        {
+            _fallbackResolved = true;
+            _fallbackFont = Resources.Load<Font>(Font.FallbackFontPath);
+            if (_fallbackFont == null) Debug.LogWarning($"Fallback font '{Font.FallbackFontPath}' is missing; characters the text's font lacks stay empty.");
+        }
+        return _fallbackFont;
     }
 
     public void Dispose()

@@ -158,7 +158,7 @@ public sealed class UIOptions : BaseWindowWrapper<UIOptions>, IKeyboardWindow
     {
         foreach (Row r in _rows)
         {
-            if (r.value != null) r.value.text = r.read();
+            if (r.value != null) r.value.text = RefLanguage.GetValue(r.read());
         }
     }
 
@@ -187,7 +187,7 @@ public sealed class UIOptions : BaseWindowWrapper<UIOptions>, IKeyboardWindow
         if (key != KeyCode.Backspace)
         {
             KeyBindings.Set(action, key);
-            Hint(KeyLabel(action) + " = " + key);
+            Hint("{0} = {1}", RefLanguage.GetValue(KeyLabel(action)), key);
         }
         else Hint("");
         Refresh();
@@ -221,17 +221,14 @@ public sealed class UIOptions : BaseWindowWrapper<UIOptions>, IKeyboardWindow
             if (proposal is int ms)
             {
                 PlayerOptions.AudioOffsetMs = ms;
-                Hint("OFFSET SET TO " + Offset(ms));
+                Hint("OFFSET SET TO {0}", Offset(ms));
             }
             else Hint("TOO FEW TAPS ON THE BEAT; TRY AGAIN");
         }
         Refresh();
     }
 
-    private void Hint(string text)
-    {
-        if (hintTxt != null) hintTxt.text = text;
-    }
+    private void Hint(string key, params object[] objs) => Util.SetText(hintTxt, key, objs);
 
     private static string Percent(int value) => value + "%";
 

@@ -115,7 +115,7 @@ public sealed class UISetting : BaseWindowWrapper<UISetting>
     {
         if (icon != null && sprites != null && sprites.Length >= 2) icon.sprite = sprites[on ? 0 : 1];
         if (label == null) return;
-        label.text = on ? onStr : offStr;
+        Util.SetText(label, on ? onStr : offStr);
         label.color = ToolMgr.Instance.HtmlToColor(on ? onColor : offColor);
     }
 }
