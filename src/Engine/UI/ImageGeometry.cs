@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Cadence.Engine.UI;
 
 /// <summary>
-/// The triangles an image covers in its rect: the whole (aspect-fitted) rect, or the part its fill
-/// leaves. A radial fill is a triangle fan from the centre, measured in the rect's own 0..1 space
+/// The triangles an image covers in its rect: the whole (aspect-fitted) rect, nine slices that keep
+/// the sprite's border at its own size, or the part its fill leaves. A radial fill is a triangle fan from the centre, measured in the rect's own 0..1 space
 /// so that the corners sit at the eighths of a turn whatever the rect's shape.
 /// </summary>
 internal static class ImageGeometry
@@ -16,6 +16,11 @@ internal static class ImageGeometry
         if (image.type == ImageType.Simple)
         {
             mesh.AddQuad(r, 0f, 0f, 1f, 1f);
+            return;
+        }
+        if (image.type == ImageType.Sliced)
+        {
+            Sliced(r, image.sprite, mesh);
             return;
         }
         float fill = image.fillAmount;
@@ -35,6 +40,36 @@ internal static class ImageGeometry
                 break;
         }
     }
+
+    /// <summary>
+    /// A sprite pixel of the border is one reference unit, so corners keep their size whatever the
+    /// rect's; a rect narrower or lower than its two borders shrinks them in proportion so they meet
+    /// instead of overlapping.
+    /// </summary>
+    private static void Sliced(in Rect r, Sprite sprite, UIMesh mesh)
+    {
+        Vector4 border = sprite?.border ?? Vector4.Zero;
+        if (border == Vector4.Zero)
+        {
+            mesh.AddQuad(r, 0f, 0f, 1f, 1f);
+            return;
+        }
+        Rect source = sprite.textureRect;
+        float w = MathF.Max(r.width, 0f), h = MathF.Max(r.height, 0f);
+        float sx = Shrink(border.X + border.Z, w), sy = Shrink(border.Y + border.W, h);
+        Span<float> xs = stackalloc float[] { r.x, r.x + border.X * sx, r.x + w - border.Z * sx, r.x + w };
+        Span<float> ys = stackalloc float[] { r.y, r.y + border.Y * sy, r.y + h - border.W * sy, r.y + h };
+        Span<float> us = stackalloc float[] { 0f, border.X / source.width, 1f - border.Z / source.width, 1f };
+        Span<float> vs = stackalloc float[] { 0f, border.Y / source.height, 1f - border.W / source.height, 1f };
+        for (int j = 0; j < 3; j++)
+        for (int i = 0; i < 3; i++)
+        {
+            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
+            mesh.AddQuad(xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1]);
+        }
+    }
+
+    private static float Shrink(float borders, float size) => borders > size && borders > 0f ? size / borders : 1f;
 
     private static Rect FitAspect(in Rect rect, float aspect, RectTransform rt)
     {

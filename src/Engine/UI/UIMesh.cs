@@ -40,5 +40,13 @@ internal sealed class UIMesh
         AddTriangle(a, new Vector2(u0, v0), c, new Vector2(u1, v1), d, new Vector2(u0, v1));
     }
 
+    /// <summary>The quad from (x0, y0) to (x1, y1) with the texture coordinates of those corners, as two triangles.</summary>
+    public void AddQuad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1)
+    {
+        Vector2 a = new(x0, y0), b = new(x1, y0), c = new(x1, y1), d = new(x0, y1);
+        AddTriangle(a, new Vector2(u0, v0), b, new Vector2(u1, v0), c, new Vector2(u1, v1));
+        AddTriangle(a, new Vector2(u0, v0), c, new Vector2(u1, v1), d, new Vector2(u0, v1));
+    }
+
     public static Vector2 Point(in Rect r, float u, float v) => new(r.x + u * r.width, r.y + v * r.height);
 }

@@ -58,6 +58,7 @@ public sealed class AdOverlay : MonoBehaviour
         RectTransform panel = UiParts.Centred(root, "ad", 900f, 1300f, 0f, 40f);
         adBtn = UiParts.Button(panel, PanelColor, "Atlas/Game/panel", () => _clicked?.Invoke());
         adBtn.pressedScale = 1f;
+        adBtn.GetComponent<Image>().type = ImageType.Sliced;
         UiParts.Text(UiParts.Centred(panel.gameObject, "label", 800f, 60f, 0f, 570f), "ADVERTISEMENT", 40, Dim);
         UiParts.Text(UiParts.Centred(panel.gameObject, "headline", 800f, 110f, 0f, 420f), "NEW SONGS EVERY WEEK", 64, Color.white);
         UiParts.Text(UiParts.Centred(panel.gameObject, "tagline", 800f, 70f, 0f, 320f), "Tap to find out more", 42, Dim);
@@ -78,6 +79,7 @@ public sealed class AdOverlay : MonoBehaviour
 
         RectTransform close = UiParts.Rect(root, "close", Vector2.one, Vector2.one, new Vector2(250f, 110f), new Vector2(-160f, -110f));
         closeBtn = UiParts.Button(close, Color.white, "Atlas/Game/button", () => _closedEarly?.Invoke());
+        closeBtn.GetComponent<Image>().type = ImageType.Sliced;
         closeTxt = UiParts.Text(UiParts.Fill(close.gameObject, "label"), "SKIP", 46, new Color(0.08f, 0.1f, 0.2f, 1f));
     }
 

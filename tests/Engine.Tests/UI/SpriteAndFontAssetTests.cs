@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cadence.Engine.Assets;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.UI;
@@ -24,6 +25,36 @@ public class SpriteAndFontAssetTests : IDisposable
         Assert.Equal("heart", sprite.name);
         Assert.Equal(new Rect(0f, 0f, 6f, 4f), sprite.textureRect);
         Assert.Equal(1.5f, sprite.aspect, 3);
+    }
+
+    [Fact]
+    public void A_sprite_takes_its_border_from_the_data_file_beside_its_image()
+    {
+        string folder = Path.Combine(_assets, "Atlas", "Common");
+        Directory.CreateDirectory(folder);
+        File.WriteAllBytes(Path.Combine(folder, "box.png"), PngFile.Encode(40, 20, (_, _) => 0xFFFFFFFF));
+        File.WriteAllText(Path.Combine(folder, "box.sprite.json"), "{ // left, bottom, right, top\n \"border\": [6, 4, 10, 8], }");
+        File.WriteAllBytes(Path.Combine(folder, "plain.png"), PngFile.Encode(4, 4, (_, _) => 0xFFFFFFFF));
+        File.WriteAllBytes(Path.Combine(folder, "wide.png"), PngFile.Encode(4, 4, (_, _) => 0xFFFFFFFF));
+        File.WriteAllText(Path.Combine(folder, "wide.sprite.json"), "{ \"border\": [3, 0, 3, 0] }");
+        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = _assets });
+        var errors = new List<string>();
+        void OnLine(LogLevel level, string text)
+        {
+            if (level == LogLevel.Error) errors.Add(text);
+        }
+        Debug.LineWritten += OnLine;
+        try
+        {
+            Assert.Equal(new Vector4(6f, 4f, 10f, 8f), Resources.Load<Sprite>("Atlas/Common/box").border);
+            Assert.Equal(Vector4.Zero, Resources.Load<Sprite>("Atlas/Common/plain").border);
+            Assert.Null(Resources.Load<Sprite>("Atlas/Common/wide"));
+        }
+        finally
+        {
+            Debug.LineWritten -= OnLine;
+        }
+        Assert.Contains(errors, e => e.Contains("Atlas/Common/wide"));
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Cadence.Engine.Assets;
 using Cadence.Engine.Hosts;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
@@ -102,6 +103,68 @@ public class UIDrawingWindowTests
             Raylib.CloseWindow();
         }
     }
+
+    [WindowFact]
+    public void A_tall_sliced_panel_draws_the_corners_of_its_sprite_unstretched()
+    {
+        using var rt = new EngineRuntime(new EngineOptions { AssetsPath = RepositoryFolder.Assets, Headless = false });
+        Canvas canvas = UIBuilder.Canvas("canvas");
+        // 600×1400 reference units from a 400×220 sprite: stretched, its corners would be six times taller than wide.
+        Image panel = UIBuilder.Image("panel", canvas.transform, 0f, 0f, 600f, 1400f);
+        panel.sprite = Resources.Load<Sprite>("Atlas/Game/panel");
+        panel.sliced = true;
+        Assert.NotEqual(System.Numerics.Vector4.Zero, panel.sprite.border);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "sliced test");
+        Raylib_cs.Image sprite = Raylib.LoadImage(Path.Combine(RepositoryFolder.Assets, "Atlas", "Game", "panel.png"));
+        try
+        {
+            new HeadlessHost(rt).RunFrames(1);
+            Viewport viewport = Viewport.Fit(Width, Height);
+            Raylib_cs.Image shot = default;
+            for (int frame = 0; frame < 2; frame++)
+            {
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                for (int d = 0; d < rt.Drawers.Count; d++) rt.Drawers[d].Draw(viewport);
+                // Read before the swap: what the back buffer holds after it is undefined.
+                if (frame == 1) shot = Raylib.LoadImageFromScreen();
+                Raylib.EndDrawing();
+            }
+            string output = Environment.GetEnvironmentVariable("CADENCE_WINDOW_TEST_OUT") ?? Path.GetTempPath();
+            Raylib.ExportImage(shot, Path.Combine(Directory.Exists(output) ? output : Path.GetDirectoryName(output), "cadence-ui-sliced.png"));
+
+            // The window is half the reference size, so each window pixel covers 2×2 sprite pixels of a corner.
+            const int left = (540 - 300) / 2, top = (960 - 700) / 2, right = left + 300 - 1, bottom = top + 700 - 1;
+            int corner = (int)panel.sprite.border.W / 2;
+            float worst = 0f, sum = 0f;
+            for (int j = 0; j < corner; j++)
+            for (int i = 0; i < corner; i++)
+            {
+                float topLeft = MathF.Abs(Raylib.GetImageColor(shot, left + i, top + j).R - SpriteAlpha(sprite, 2 * i, 2 * j));
+                float bottomRight = MathF.Abs(Raylib.GetImageColor(shot, right - i, bottom - j).R
+                    - SpriteAlpha(sprite, sprite.Width - 2 - 2 * i, sprite.Height - 2 - 2 * j));
+                worst = MathF.Max(worst, MathF.Max(topLeft, bottomRight));
+                sum += topLeft + bottomRight;
+            }
+            float mean = sum / (2 * corner * corner);
+            Assert.True(mean < 12f && worst < 80f, $"the corners differ from the sprite's: mean {mean:0.0}, worst {worst:0}");
+            Assert.True(Raylib.GetImageColor(shot, left + 1, top + 200).R > 240, "the left edge is filled below the corner");
+            Raylib.UnloadImage(shot);
+        }
+        finally
+        {
+            Raylib.UnloadImage(sprite);
+            rt.Dispose();
+            Raylib.CloseWindow();
+        }
+    }
+
+    /// <summary>The mean alpha of the 2×2 sprite pixels from (x, y), top down: white drawn over black shows it as the red level.</summary>
+    private static float SpriteAlpha(Raylib_cs.Image sprite, int x, int y) =>
+        (Raylib.GetImageColor(sprite, x, y).A + Raylib.GetImageColor(sprite, x + 1, y).A
+         + Raylib.GetImageColor(sprite, x, y + 1).A + Raylib.GetImageColor(sprite, x + 1, y + 1).A) / 4f;
 
     private static int CountYellow(Raylib_cs.Image shot, int x, int y, int w, int h)
     {
