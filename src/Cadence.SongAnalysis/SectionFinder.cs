@@ -113,7 +113,7 @@ public static class SectionFinder
     /// <summary>Per bar: loudness, band levels and onset density, each scaled to the song's spread.</summary>
     private static double[][] BarFeatures(OnsetEnvelope envelope, float[] detrended, List<double> barStarts, double duration, out double[] loudness)
     {
-        int bars = barStarts.Count, bands = SpectralFlux.BandCount;
+        int bars = barStarts.Count, bands = OnsetFlux.BandCount;
         var features = new double[bars][];
         loudness = new double[bars];
         for (int b = 0; b < bars; b++)

@@ -25,7 +25,7 @@ public static class SongAnalyzer
         ArgumentNullException.ThrowIfNull(signal);
         if (signal.Rms() < SilenceRms) throw new SongRefusedException("The file is silent: there is nothing to run to.");
 
-        OnsetEnvelope envelope = SpectralFlux.Compute(signal, p =>
+        OnsetEnvelope envelope = OnsetFlux.Compute(signal, p =>
         {
             cancel.ThrowIfCancellationRequested();
             progress?.Invoke(p * SpectralShare);

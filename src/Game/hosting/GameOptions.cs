@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Cadence.Data;
 using Cadence.Data.Import;
+using Cadence.Engine.Hosts;
 
 namespace Cadence.Hosting;
 
@@ -66,22 +67,20 @@ public sealed class GameOptions
         return null;
     }
 
-    /// <summary>"FILE" or "FILE@FRAME" with a whole frame number from 1, into a folder that exists.</summary>
-    private static string ScreenshotProblem(string spec)
+    /// <summary>A screenshot request that reads, into a folder that exists.</summary>
+    private static string ScreenshotProblem(string text)
     {
-        if (string.IsNullOrWhiteSpace(spec)) return "--screenshot needs a file name.";
-        string file = spec;
-        int at = spec.LastIndexOf('@');
-        if (at >= 0)
+        ScreenshotRequest request;
+        try
         {
-            string frame = spec[(at + 1)..];
-            if (!int.TryParse(frame, NumberStyles.None, CultureInfo.InvariantCulture, out int n) || n < 1)
-                return $"--screenshot '{spec}': the frame after '@' must be a whole number from 1 (got '{frame}').";
-            file = spec[..at];
+            request = ScreenshotRequest.Parse(text);
         }
-        if (string.IsNullOrWhiteSpace(file)) return $"--screenshot '{spec}' needs a file name before '@'.";
-        string folder = Path.GetDirectoryName(Path.GetFullPath(file));
-        return Directory.Exists(folder) ? null : $"--screenshot '{spec}': the folder '{folder}' doesn't exist.";
+        catch (FormatException e)
+        {
+            return e.Message;
+        }
+        string folder = Path.GetDirectoryName(Path.GetFullPath(request.Path));
+        return Directory.Exists(folder) ? null : $"--screenshot '{text}': the folder '{folder}' doesn't exist.";
     }
 
     /// <summary>Whether the data folder's imported songs hold this number.</summary>

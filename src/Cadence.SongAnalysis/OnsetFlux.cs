@@ -6,7 +6,7 @@ namespace Cadence.SongAnalysis;
 /// Short-time spectra of the signal and their flux. Magnitudes are log-compressed so that a quiet
 /// hi-hat after a loud chord still registers, and only rises count: a note dying away is no onset.
 /// </summary>
-public static class SpectralFlux
+public static class OnsetFlux
 {
     public const int FrameSize = 1024;
     public const int Hop = 256;
