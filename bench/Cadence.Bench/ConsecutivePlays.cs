@@ -56,7 +56,7 @@ public static class ConsecutivePlays
                 while (teardowns < play)
                 {
                     host.RunFrames(1);
-                    while (runtime.Web.RunningCount > runtime.Web.FinishedCount) Thread.Sleep(1);
+                    runtime.Web.AwaitWorkers(TimeSpan.FromSeconds(30));
                 }
                 host.RunFrames(120);
                 long heap = GC.GetTotalMemory(forceFullCollection: true);

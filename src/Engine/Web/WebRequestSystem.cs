@@ -35,6 +35,18 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     /// <summary>Requests whose worker has finished, waiting for the next frame to be published.</summary>
     public int FinishedCount => _finished.Count;
 
+    /// <summary>
+    /// Waits, in wall time and at most <paramref name="patience"/>, until every running request's
+    /// worker has finished, so that the next frame publishes them. A virtual clock calls this after a
+    /// frame: transfers and decodes then take no game time, however busy the machine is. A stalled
+    /// transfer ends by its own timeout. Allocates nothing.
+    /// </summary>
+    public void AwaitWorkers(TimeSpan patience)
+    {
+        long since = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (RunningCount > FinishedCount && System.Diagnostics.Stopwatch.GetElapsedTime(since) < patience) Thread.Sleep(1);
+    }
+
     internal void Start(WebRequest request)
     {
         _running.Add(request);

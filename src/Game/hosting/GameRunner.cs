@@ -1,4 +1,3 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Runtime.InteropServices;
 using Cadence.Core;
 using Cadence.Engine;
@@ -194,14 +193,7 @@ public sealed class GameRunner
     /// happens to need; waiting for the worker after each frame makes them take no game time, so
     /// a scripted tap lands on the same play on any machine.
     /// </summary>
-    private static void AwaitFileWork(EngineRuntime runtime)
-    {
-        // A timestamp, not a stopwatch object: this runs after every frame and allocates nothing.
-        long since = Stopwatch.GetTimestamp();
-#pragma warning disable RS0030 // the host waits for worker threads in wall time; game logic never does
-        while (runtime.Web.RunningCount > runtime.Web.FinishedCount && Stopwatch.GetElapsedTime(since) < FileWorkPatience) Thread.Sleep(1);
-#pragma warning restore RS0030
-    }
+    private static void AwaitFileWork(EngineRuntime runtime) => runtime.Web.AwaitWorkers(FileWorkPatience);
 
     /// <summary>The plays an autoplayed loop finishes before the run ends.</summary>
     private int Plays => Math.Max(1, _options.Plays ?? 1);

@@ -66,8 +66,7 @@ internal sealed class GameFixture : IDisposable
     private void Frame()
     {
         Host.RunFrames(1);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (Runtime.Web.RunningCount > Runtime.Web.FinishedCount && waited.Elapsed < FileWorkPatience) Thread.Sleep(1);
+        Runtime.Web.AwaitWorkers(FileWorkPatience);
     }
 
     /// <summary>Builds the game's first scene, as a run does.</summary>

@@ -90,7 +90,7 @@ public class ConsecutivePlayTests : IDisposable
                 {
                     host.RunFrames(1);
                     // As a headless run does: the song's fetch and load take no game time, however busy the machine.
-                    while (rt.Web.RunningCount > rt.Web.FinishedCount) Thread.Sleep(1);
+                    rt.Web.AwaitWorkers(TimeSpan.FromSeconds(30));
                 }
                 Assert.Equal(play, teardowns);
                 // The clearing routine's delay, and the last effects hiding themselves.
