@@ -66,13 +66,12 @@ public static class FileHelper
             yield break;
         }
         using WebRequest request = WebRequest.Get(url);
+        // Checked on the file worker: a first chart read is the costliest, and it stays off the frame.
+        request.downloadHandler = new DownloadHandlerChecked(ChartFileCheck.Problem);
         yield return request.SendWebRequest();
-        string problem = request.result != WebRequestResult.Success
-            ? request.error
-            : ChartFileCheck.Problem(request.downloadHandler.data, -1);
-        if (problem != null)
+        if (request.result != WebRequestResult.Success)
         {
-            Debug.LogWarning("LoadBin " + songName + " failed: " + problem);
+            Debug.LogWarning("LoadBin " + songName + " failed: " + request.error);
             Discard(songName, SongLocation.ChartExtension);
             onError?.Invoke();
             yield break;

@@ -24,5 +24,6 @@ public static class ChartKeyLoader
         }
         NoteGeneration.Password = ChartKey.FromJson(json);
         if (NoteGeneration.Password == null) Debug.LogError("chart key has no password: " + path);
+        else NoteGeneration.PrepareAsync();
     }
 }

@@ -64,6 +64,23 @@ public sealed class WebRequestTests : IDisposable
         Assert.Equal(new[] { target }, Directory.GetFiles(Path.GetDirectoryName(target)!));
     }
 
+    [Theory]
+    [InlineData(null, WebRequestResult.Success)]
+    [InlineData("not a chart", WebRequestResult.DataProcessingError)]
+    public void A_checked_body_is_kept_only_when_the_check_passes(string problem, WebRequestResult expected)
+    {
+        byte[] seen = null;
+        using WebRequest req = WebRequest.Get(_server.BaseUrl + "/song.bin");
+        req.downloadHandler = new DownloadHandlerChecked((body, _) => { seen = body; return problem; });
+
+        _web.Send(req);
+
+        Assert.Equal("chart bytes", System.Text.Encoding.UTF8.GetString(seen));
+        Assert.Equal(expected, req.result);
+        Assert.Equal(problem, req.error);
+        Assert.Equal(problem == null ? seen : null, req.downloadHandler.data);
+    }
+
     [Fact]
     public void A_connection_dropped_mid_body_is_a_connection_error_and_leaves_no_file()
     {
