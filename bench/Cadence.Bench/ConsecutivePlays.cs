@@ -72,7 +72,7 @@ public static class ConsecutivePlays
         return 0;
     }
 
-    private static int CountObjects(EngineRuntime runtime)
+    internal static int CountObjects(EngineRuntime runtime)
     {
         int n = 0;
         var stack = new Stack<Transform>();

@@ -21,6 +21,8 @@ public sealed class AnimationSystem
         Count++;
     }
 
+    internal void Reserve(int more) => _animators.EnsureCapacity(_animators.Count + more);
+
     internal void Remove(Animator animator)
     {
         int slot = animator.systemSlot;

@@ -28,6 +28,7 @@ public sealed class Animator : Behaviour
     [NonSerialized, KeptOnRenewal] private PoseBuffer _from;
     [NonSerialized, KeptOnRenewal] private PoseBuffer _to;
     [NonSerialized, KeptOnRenewal] private int _bindVersion;
+    [NonSerialized] private bool _boundAhead;
     [NonSerialized] private AnimationSystem _system;
     [NonSerialized] internal int systemSlot = -1;
 
@@ -42,7 +43,35 @@ public sealed class Animator : Behaviour
 
     public int layerCount => EnsureBound() ? _layers.Length : 0;
 
-    internal override void EngineAwake() => EnsureBound();
+    internal override void EngineAwake()
+    {
+        // Bound while it was copied ahead: the pose to go back to is the one it wakes in, as for a copy bound now.
+        if (_boundAhead && ReferenceEquals(_bound, controller)) _binding?.CaptureDefaults();
+        _boundAhead = false;
+        EnsureBound();
+    }
+
+    /// <summary>Bound ahead, and its events' receivers looked up ahead, so its first play finds both done.</summary>
+    internal override void OnCopiedAhead()
+    {
+        _boundAhead = EnsureBound();
+        if (!_boundAhead) return;
+        List<Component> receivers = gameObject.components;
+        foreach (AnimatorControllerLayer layer in _bound.layerArray)
+        {
+            foreach (AnimatorState state in layer.states)
+            {
+                if (state.clip == null) continue;
+                foreach (AnimationEvent e in state.clip.events)
+                {
+                    for (int i = 0; i < receivers.Count; i++)
+                    {
+                        if (receivers[i] is MonoBehaviour) MethodDispatch.Prepare(receivers[i].GetType(), e.functionName);
+                    }
+                }
+            }
+        }
+    }
 
     /// <summary>A renewed copy keeps its binding (its transforms are the same ones) and starts its playback over, as a new copy does.</summary>
     internal override void OnRenewed()

@@ -87,7 +87,8 @@ internal sealed class AnimatorBinding
         return binding;
     }
 
-    private void CaptureDefaults()
+    /// <summary>Reads the bound transforms' current values as the pose a rebind returns to.</summary>
+    public void CaptureDefaults()
     {
         for (int i = 0; i < targets.Length; i++)
         {

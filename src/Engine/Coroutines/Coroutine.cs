@@ -8,7 +8,11 @@ public sealed class Coroutine : YieldInstruction
     internal readonly ICoroutineHost host;
     internal readonly string methodName;
     internal readonly IEnumerator root;
-    internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>The enumerator stepped now: the root, or the innermost one it yielded.</summary>
+    internal IEnumerator top;
+
+    /// <summary>The enumerators waiting for <see cref="top"/> to finish; made only when a routine nests one.</summary>
+    internal Stack<IEnumerator> outer;
 
     internal WaitKind wait;
     internal double resumeAt;
@@ -21,7 +25,7 @@ public sealed class Coroutine : YieldInstruction
         this.host = host;
         this.root = root;
         this.methodName = methodName;
-        stack.Push(root);
+        top = root;
     }
 
     public bool isDone { get; internal set; }

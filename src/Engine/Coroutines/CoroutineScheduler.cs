@@ -99,7 +99,7 @@ internal sealed class CoroutineScheduler
                 c.isDone = true;
                 return;
             }
-            IEnumerator top = c.stack.Peek();
+            IEnumerator top = c.top;
             bool moved;
             try
             {
@@ -114,8 +114,8 @@ internal sealed class CoroutineScheduler
             if (c.isDone) return;
             if (!moved)
             {
-                c.stack.Pop();
-                if (c.stack.Count == 0) c.isDone = true;
+                if (c.outer is { Count: > 0 }) c.top = c.outer.Pop();
+                else c.isDone = true;
                 continue;
             }
             switch (top.Current)
@@ -144,7 +144,8 @@ internal sealed class CoroutineScheduler
                     c.custom = custom;
                     return;
                 case IEnumerator nested:
-                    c.stack.Push(nested);
+                    (c.outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    c.top = nested;
                     continue;
                 default:
                     c.wait = Coroutine.WaitKind.Other;

@@ -41,6 +41,12 @@ internal sealed class EffectWorld : IFrameSystem
 
     public void Remove(TrailRenderer t) => _trails.Remove(t);
 
+    public void Reserve(int particleSystems, int trails)
+    {
+        _particles.Reserve(particleSystems);
+        _trails.Reserve(trails);
+    }
+
     public void OnFrame(float unscaledDeltaTime)
     {
         float dt = Time.deltaTime;

@@ -81,6 +81,8 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     /// <summary>A renewed copy draws its own sequence, as a new one would, not the one its reset left behind.</summary>
     internal override void OnRenewed() => _random = new EffectRandom(NextSeed());
 
+    internal override void OnCopiedAhead() => EnsureStorage();
+
     /// <summary>Starts emitting from the beginning of a cycle; a system that is playing goes on unchanged.</summary>
     public void Play(bool withChildren = true)
     {

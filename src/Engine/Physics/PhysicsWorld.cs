@@ -179,6 +179,8 @@ public sealed class PhysicsWorld
         if (into < 0f) body.velocity = v - normal * into;
     }
 
+    internal void Reserve(int more) => _members.EnsureCapacity(_members.Count + more);
+
     internal void Register(Collider c)
     {
         if (c.world != null) return;

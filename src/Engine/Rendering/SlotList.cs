@@ -23,12 +23,25 @@ internal sealed class SlotList<T> where T : class
 
     public T this[int index] => _items[index];
 
+    /// <summary>How many members fit before the list grows.</summary>
+    public int Capacity => _items.Capacity;
+
     public bool Contains(T item) => _slots.ContainsKey(item);
 
     public void Add(T item)
     {
-        if (!_slots.TryAdd(item, _items.Count)) return;
+        if (_slots.ContainsKey(item)) return;
+        // Where nothing reads the list (headless, nothing drawn) its holes are closed here, or it would grow with every join.
+        if (_holes && _items.Count == _items.Capacity) Compact();
+        _slots.Add(item, _items.Count);
         _items.Add(item);
+    }
+
+    /// <summary>Makes room for <paramref name="more"/> members beyond those there now, so they join without growing the list.</summary>
+    public void Reserve(int more)
+    {
+        _items.EnsureCapacity(_slots.Count + more);
+        _slots.EnsureCapacity(_slots.Count + more);
     }
 
     public void Remove(T item)

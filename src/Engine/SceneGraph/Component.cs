@@ -41,6 +41,9 @@ public abstract class Component : EngineObject
     /// <summary>Called when a destroyed copy has been made a new copy again, before it joins the scene.</summary>
     internal virtual void OnRenewed() { }
 
+    /// <summary>Called on a copy made ahead, out of the scene: buffers it would make on joining are made now.</summary>
+    internal virtual void OnCopiedAhead() { }
+
     /// <summary>Whether the component currently takes part (only behaviours can be switched off).</summary>
     internal virtual bool IsSwitchedOn => true;
 

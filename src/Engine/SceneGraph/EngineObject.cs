@@ -68,6 +68,24 @@ public abstract class EngineObject
     public static bool Renew(GameObject template, GameObject destroyed, Transform parent = null) =>
         ObjectCloner.Renew(template, destroyed, parent);
 
+    /// <summary>
+    /// Makes room in the scene's registries for copies made by <see cref="InstantiateDetached"/>, as
+    /// if all of them were to be in the scene at once besides what is there now.
+    /// </summary>
+    public static void MakeRoomFor(IReadOnlyList<GameObject> detached) => SceneRoom.MakeFor(detached);
+
+    /// <summary>
+    /// Lets a copy made by <see cref="InstantiateDetached"/> join the scene under <paramref name="parent"/>,
+    /// or as a root without one, exactly as the copy of <see cref="Instantiate{T}(T, Transform)"/> joins it.
+    /// </summary>
+    public static void Attach(GameObject detached, Transform parent = null)
+    {
+        if (detached is null || detached.IsDestroyed || detached.inScene || detached.transform.parent != null)
+            throw new ArgumentException("Only a copy made ahead and not yet in the scene can join it.", nameof(detached));
+        if (parent != null) detached.transform.SetParent(parent);
+        else if (ServiceRegistry.Current != null) SceneRegistry.AttachAsRoot(detached);
+    }
+
     /// <summary>Requests destruction; it takes effect at the end of the current frame.</summary>
     public static void Destroy(EngineObject obj)
     {

@@ -5,20 +5,24 @@ namespace Cadence.Engine.SceneGraph;
 
 /// <summary>
 /// Calls a method by name on a component, as animation events and delayed invokes do. Lookups
-/// are cached per type and name so repeated events cost no reflection search.
+/// are cached per type and name, with an invoker that takes the argument without an array, so
+/// repeated events cost neither a reflection search nor an allocation of their own.
 /// </summary>
 public static class MethodDispatch
 {
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo> Cache = new();
+    private sealed record Target(MethodInvoker invoker, bool takesArgument);
+
+    private static readonly ConcurrentDictionary<(Type, string), Target> Cache = new();
 
     /// <summary>Calls the method if the component has one; gives false when it has none.</summary>
     public static bool Call(Component target, string method, object argument)
     {
-        MethodInfo m = Find(target.GetType(), method);
-        if (m == null) return false;
+        Target found = Find(target.GetType(), method);
+        if (found == null) return false;
         try
         {
-            m.Invoke(target, m.GetParameters().Length == 0 ? null : new[] { argument });
+            if (found.takesArgument) found.invoker.Invoke(target, argument);
+            else found.invoker.Invoke(target);
         }
         catch (TargetInvocationException e)
         {
@@ -27,19 +31,21 @@ public static class MethodDispatch
         return true;
     }
 
-    private static MethodInfo Find(Type type, string name)
+    /// <summary>Looks the method up ahead of its first call, so that call finds it cached.</summary>
+    internal static void Prepare(Type type, string method) => Find(type, method);
+
+    private static Target Find(Type type, string name) => Cache.GetOrAdd((type, name), static key =>
     {
-        return Cache.GetOrAdd((type, name), key =>
+        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        for (Type t = key.Item1; t != null; t = t.BaseType)
         {
-            const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-            for (Type t = key.Item1; t != null; t = t.BaseType)
+            foreach (MethodInfo m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                foreach (MethodInfo m in t.GetMethods(flags | BindingFlags.DeclaredOnly))
-                {
-                    if (m.Name == key.Item2 && m.GetParameters().Length <= 1) return m;
-                }
+                if (m.Name != key.Item2) continue;
+                int parameters = m.GetParameters().Length;
+                if (parameters <= 1) return new Target(MethodInvoker.Create(m), parameters == 1);
             }
-            return null;
-        });
-    }
+        }
+        return null;
+    });
 }

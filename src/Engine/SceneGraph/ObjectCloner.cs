@@ -44,7 +44,11 @@ internal static class ObjectCloner
         }
         if (copy.name == sourceRoot.name && !sourceRoot.isTemplate) copy.name = sourceRoot.name + "(Clone)";
 
-        if (!attach) return result;
+        if (!attach)
+        {
+            CopiedAhead(copy);
+            return result;
+        }
         if (parent != null) copy.transform.SetParent(parent);
         else if (ServiceRegistry.Current != null) SceneRegistry.AttachAsRoot(copy);
         return result;
@@ -76,7 +80,7 @@ internal static class ObjectCloner
                         var dst = (Component)pair.Value;
                         Revive(src, dst);
                         ResetToConstruction(dst);
-                        CopyFields(src, dst, map);
+                        CopyFields(src, dst, map, compiledValues: true);
                         dst.OnRenewed();
                         break;
                 }
@@ -91,6 +95,26 @@ internal static class ObjectCloner
         if (parent != null) copy.transform.SetParent(parent);
         else if (ServiceRegistry.Current != null) SceneRegistry.AttachAsRoot(copy);
         return true;
+    }
+
+    /// <summary>
+    /// A copy made ahead is one to be renewed later, so what a renewal of its kinds needs is made
+    /// now too, instead of in the frame that renews it.
+    /// </summary>
+    private static void CopiedAhead(GameObject go)
+    {
+        List<Component> components = go.components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            c.OnCopiedAhead();
+            Type type = c.GetType();
+            if (c is Transform || !ResetsCleanly(type)) continue;
+            ValueFieldCopier.For(type, AllFieldsOf(type));
+            ValueFieldCopier.For(type, FieldsOf(type));
+        }
+        Transform t = go.transform;
+        for (int i = 0; i < t.childCount; i++) CopiedAhead(t.GetChild(i).gameObject);
     }
 
     /// <summary>Maps the template's tree onto the copy's; false when their shapes (children, component types) differ.</summary>
@@ -161,8 +185,11 @@ internal static class ObjectCloner
     {
         Type type = dst.GetType();
         object blank = Blank(type);
-        foreach (FieldInfo f in AllFieldsOf(type))
+        FieldInfo[] fields = AllFieldsOf(type);
+        ValueFieldCopier.For(type, fields)(blank, dst);
+        foreach (FieldInfo f in fields)
         {
+            if (f.FieldType.IsValueType) continue;
             object fresh = f.GetValue(blank);
             switch (fresh)
             {
@@ -269,10 +296,18 @@ internal static class ObjectCloner
         return dst;
     }
 
-    private static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map)
+    /// <param name="compiledValues">
+    /// Whether the value fields go through the type's compiled copier: worth its making for the
+    /// kinds that are renewed again and again, not for a one-off copy.
+    /// </param>
+    private static void CopyFields(object src, object dst, Dictionary<EngineObject, EngineObject> map, bool compiledValues = false)
     {
-        foreach (FieldInfo f in FieldsOf(src.GetType()))
+        Type type = src.GetType();
+        FieldInfo[] fields = FieldsOf(type);
+        if (compiledValues) ValueFieldCopier.For(type, fields)(src, dst);
+        foreach (FieldInfo f in fields)
         {
+            if (compiledValues && f.FieldType.IsValueType) continue;
             object value = f.GetValue(src);
             if (value is Delegate) continue;
             if (!TryCopy(value, f.FieldType, map, out object copied)) continue;

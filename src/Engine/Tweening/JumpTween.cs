@@ -6,24 +6,34 @@ namespace Cadence.Engine.Tweening;
 /// A position carried along the straight line to its end while it hops: each hop is a parabola
 /// rising the jump power above the line at its middle and touching the line at both ends.
 /// </summary>
-internal sealed class JumpTween : Tween
+internal sealed class JumpTween : TweenCore
 {
-    private readonly Func<Vector3> _getter;
-    private readonly Action<Vector3> _setter;
-    private readonly Vector3 _end;
-    private readonly float _power;
-    private readonly int _jumps;
+    private Func<Vector3> _getter;
+    private Action<Vector3> _setter;
+    private Vector3 _end;
+    private float _power;
+    private int _jumps;
     private Vector3 _start;
     private Vector3 _change;
 
-    public JumpTween(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
-        : base(duration)
+    public JumpTween Use(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        BeginUse(duration);
+        _getter = getter;
+        _setter = setter;
         _end = endValue;
         _power = jumpPower;
         _jumps = numJumps > 1 ? numJumps : 1;
+        _start = _change = default;
+        return this;
+    }
+
+    private protected override void ForgetDriven()
+    {
+        _getter = null;
+        _setter = null;
     }
 
     private protected override void Capture()

@@ -7,37 +7,55 @@ namespace Cadence.Engine.Tweening;
 /// target the shortest way; the beyond-360 mode runs each Euler angle on its own, however far.
 /// Incremental loops keep turning by the same amount, wrapped so endless spins keep their precision.
 /// </summary>
-internal sealed class RotationTween : Tween
+internal sealed class RotationTween : TweenCore
 {
-    private readonly Func<Quaternion> _getter;
-    private readonly Action<Quaternion> _setter;
-    private readonly SceneGraph.Transform _transform;
-    private readonly bool _local;
-    private readonly Vector3 _endEuler;
-    private readonly RotateMode _mode;
+    private Func<Quaternion> _getter;
+    private Action<Quaternion> _setter;
+    private SceneGraph.Transform _transform;
+    private bool _local;
+    private Vector3 _endEuler;
+    private RotateMode _mode;
     private Quaternion _start;
     private Vector3 _axis;
     private float _angle;
     private Vector3 _startEuler;
     private Vector3 _change;
 
-    public RotationTween(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endEuler, RotateMode mode, float duration)
-        : base(duration)
+    public RotationTween Use(Func<Quaternion> getter, Action<Quaternion> setter, Vector3 endEuler, RotateMode mode, float duration)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
-        _endEuler = endEuler;
-        _mode = mode;
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        Use(endEuler, mode, duration);
+        _getter = getter;
+        _setter = setter;
+        return this;
     }
 
-    /// <summary>A tween of a transform's rotation (world or local); no delegate is made, so starting it allocates only the tween.</summary>
-    public RotationTween(SceneGraph.Transform transform, bool local, Vector3 endEuler, RotateMode mode, float duration)
-        : base(duration)
+    /// <summary>A tween of a transform's rotation (world or local); no delegate is made.</summary>
+    public RotationTween Use(SceneGraph.Transform transform, bool local, Vector3 endEuler, RotateMode mode, float duration)
     {
-        _transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        ArgumentNullException.ThrowIfNull(transform);
+        Use(endEuler, mode, duration);
+        _transform = transform;
         _local = local;
+        return this;
+    }
+
+    private void Use(Vector3 endEuler, RotateMode mode, float duration)
+    {
+        BeginUse(duration);
         _endEuler = endEuler;
         _mode = mode;
+        _start = default;
+        _axis = _startEuler = _change = default;
+        _angle = 0f;
+    }
+
+    private protected override void ForgetDriven()
+    {
+        _getter = null;
+        _setter = null;
+        _transform = null;
     }
 
     private Quaternion Get() => _getter != null ? _getter() : _local ? _transform.localRotation : _transform.rotation;

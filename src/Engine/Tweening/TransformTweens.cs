@@ -10,51 +10,51 @@ namespace Cadence.Engine.Tweening;
 public static class TransformTweens
 {
     public static Tween DOMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new TransformVectorTween(t, TransformChannel.Position, endValue, duration));
+        Own(t, Tween.Manager().Rent<TransformVectorTween>().Use(t, TransformChannel.Position, endValue, duration));
 
     public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new TransformVectorTween(t, TransformChannel.LocalPosition, endValue, duration));
+        Own(t, Tween.Manager().Rent<TransformVectorTween>().Use(t, TransformChannel.LocalPosition, endValue, duration));
 
     public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     public static Tween DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, new ValueTween<float>(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
 
     /// <summary>World rotation to the given Euler angles (degrees).</summary>
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Own(t, new RotationTween(t, local: false, endEuler, mode, duration));
+        Own(t, Tween.Manager().Rent<RotationTween>().Use(t, local: false, endEuler, mode, duration));
 
     /// <summary>Local rotation to the given Euler angles (degrees).</summary>
     public static Tween DOLocalRotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>
-        Own(t, new RotationTween(t, local: true, endEuler, mode, duration));
+        Own(t, Tween.Manager().Rent<RotationTween>().Use(t, local: true, endEuler, mode, duration));
 
     /// <summary>Uniform local scale.</summary>
     public static Tween DOScale(this Transform t, float endValue, float duration) =>
         DOScale(t, new Vector3(endValue, endValue, endValue), duration);
 
     public static Tween DOScale(this Transform t, Vector3 endValue, float duration) =>
-        Own(t, new TransformVectorTween(t, TransformChannel.LocalScale, endValue, duration));
+        Own(t, Tween.Manager().Rent<TransformVectorTween>().Use(t, TransformChannel.LocalScale, endValue, duration));
 
     /// <summary>World position to <paramref name="endValue"/> in hops rising <paramref name="jumpPower"/> units.</summary>
     public static Tween DOJump(this Transform t, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
-        Own(t, new JumpTween(() => t.position, v => t.position = v, endValue, jumpPower, numJumps, duration));
+        Own(t, Tween.Manager().Rent<JumpTween>().Use(() => t.position, v => t.position = v, endValue, jumpPower, numJumps, duration));
 
-    private static Tween Own(Transform t, Tween tween)
+    private static Tween Own(Transform t, TweenCore tween)
     {
         ArgumentNullException.ThrowIfNull(t);
-        return Tween.Register(tween).SetTarget(t);
+        return Tween.Manager().Add(tween).SetTarget(t);
     }
 }

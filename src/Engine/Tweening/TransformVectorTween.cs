@@ -2,17 +2,25 @@ using Cadence.Engine.Mathematics;
 
 namespace Cadence.Engine.Tweening;
 
-/// <summary>A tween of one of a transform's vectors; no delegate is made, so starting it allocates only the tween.</summary>
+/// <summary>A tween of one of a transform's vectors; no delegate is made, so starting it allocates nothing once bodies are there to reuse.</summary>
 internal sealed class TransformVectorTween : ValueTween<Vector3>
 {
-    private readonly SceneGraph.Transform _transform;
-    private readonly TransformChannel _channel;
+    private SceneGraph.Transform _transform;
+    private TransformChannel _channel;
 
-    public TransformVectorTween(SceneGraph.Transform transform, TransformChannel channel, Vector3 endValue, float duration)
-        : base(endValue, duration, TweenDistance.Vector)
+    public TransformVectorTween Use(SceneGraph.Transform transform, TransformChannel channel, Vector3 endValue, float duration)
     {
-        _transform = transform ?? throw new ArgumentNullException(nameof(transform));
+        ArgumentNullException.ThrowIfNull(transform);
+        Use(endValue, duration, TweenDistance.Vector);
+        _transform = transform;
         _channel = channel;
+        return this;
+    }
+
+    private protected override void ForgetDriven()
+    {
+        base.ForgetDriven();
+        _transform = null;
     }
 
     private protected override Vector3 Get() => _channel switch

@@ -1,4 +1,3 @@
-using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Services;
@@ -6,10 +5,12 @@ using Cadence.Engine.Services;
 namespace Cadence.Engine.Tweening;
 
 /// <summary>
-/// A value driven from what it is when the tween starts (after its delay) to an end value over a
-/// duration, advanced once a frame after routines resume. Setters return the tween so a tween
-/// reads as one chain; control calls (Kill, Complete, Pause, Play, IsActive, IsPlaying) live in
-/// <see cref="TweenExtensions"/> so that they are safe on a handle that was never set.
+/// A handle to a value driven from what it is when the tween starts (after its delay) to an end
+/// value over a duration, advanced once a frame after routines resume. Setters return the handle
+/// so a tween reads as one chain; control calls (Kill, Complete, Pause, Play, IsActive, IsPlaying)
+/// live in <see cref="TweenExtensions"/>. The tween's body is reused once the tween has ended, so
+/// a handle is a value: the default one, and one kept after its tween ended, refer to nothing, and
+/// every call on them does nothing (a stale handle can't touch the tween that reuses the body).
 /// A tween that finishes runs its complete action, then its kill action, and is discarded;
 /// killing runs only the kill action unless asked to complete. A tween whose target is a
 /// destroyed engine object stops silently, with no action at all.
@@ -39,61 +40,52 @@ namespace Cadence.Engine.Tweening;
 /// </code>
 /// Wrap such a line in an extension method (DOMove, DOFade, DOFillAmount ...) next to the driven type.
 /// </remarks>
-public abstract class Tween
+public readonly struct Tween : IEquatable<Tween>
 {
-    // Seconds, or units per second until the tween starts when speed-based.
-    private float _duration;
-    private float _delayLeft;
-    private int _loops = 1;
-    private LoopType _loopType;
-    private Ease _ease = Ease.OutQuad;
-    private bool _speedBased;
-    private bool _unscaled;
-    private bool _paused;
-    private bool _started;
-    private bool _alive = true;
-    private float _loopTime;
-    private int _completedLoops;
-    private Action _onUpdate;
-    private Action _onComplete;
-    private Action _onKill;
+    private readonly TweenCore _core;
+    private readonly int _generation;
 
-    private protected Tween(float duration) => _duration = duration > 0f ? duration : 0f;
-
-    /// <summary>The object that owns the tween (the transform for transform tweens), or null.</summary>
-    public object target { get; private set; }
-
-    public object id { get; private set; }
-
-    internal bool IsUnscaled => _unscaled;
-
-    internal bool IsAlive
+    internal Tween(TweenCore core)
     {
-        get
-        {
-            if (!_alive) return false;
-            if (target is EngineObject o && o.IsDestroyed) _alive = false;
-            return _alive;
-        }
+        _core = core;
+        _generation = core.Generation;
     }
 
-    internal bool IsPaused => _paused;
+    /// <summary>The body while it still serves this handle's tween (running or ended in this frame), else null.</summary>
+    internal TweenCore Live => _core != null && _core.Generation == _generation ? _core : null;
 
-    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration) =>
-        Register(new ValueTween<float>(getter, setter, endValue, duration, TweenDistance.Float));
+    /// <summary>The object that owns the tween (the transform for transform tweens), or null.</summary>
+    public object target => Live?.target;
 
-    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration) =>
-        Register(new ValueTween<Vector3>(getter, setter, endValue, duration, TweenDistance.Vector));
+    public object id => Live?.id;
 
-    public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration) =>
-        Register(new ValueTween<Color>(getter, setter, endValue, duration, TweenDistance.Colour));
+    public static Tween To(Func<float> getter, Action<float> setter, float endValue, float duration)
+    {
+        TweenManager manager = Manager();
+        return manager.Add(manager.Rent<ValueTween<float>>().Use(getter, setter, endValue, duration, TweenDistance.Float));
+    }
+
+    public static Tween To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
+    {
+        TweenManager manager = Manager();
+        return manager.Add(manager.Rent<ValueTween<Vector3>>().Use(getter, setter, endValue, duration, TweenDistance.Vector));
+    }
+
+    public static Tween To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
+    {
+        TweenManager manager = Manager();
+        return manager.Add(manager.Rent<ValueTween<Color>>().Use(getter, setter, endValue, duration, TweenDistance.Colour));
+    }
 
     /// <summary>
     /// Moves a position to <paramref name="endValue"/> in <paramref name="numJumps"/> hops that each
     /// rise <paramref name="jumpPower"/> above the straight line, landing exactly on the end.
     /// </summary>
-    public static Tween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration) =>
-        Register(new JumpTween(getter, setter, endValue, jumpPower, numJumps, duration));
+    public static Tween Jump(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float jumpPower, int numJumps, float duration)
+    {
+        TweenManager manager = Manager();
+        return manager.Add(manager.Rent<JumpTween>().Use(getter, setter, endValue, jumpPower, numJumps, duration));
+    }
 
     /// <summary>Kills every live tween whose target is <paramref name="target"/>; returns how many.</summary>
     public static int KillTweensOf(object target, bool complete = false) =>
@@ -103,32 +95,29 @@ public abstract class Tween
     public static int KillById(object id, bool complete = false) =>
         ServiceRegistry.Find<TweenManager>()?.KillById(id, complete) ?? 0;
 
-    internal static Tween Register(Tween tween)
-    {
-        TweenManager manager = ServiceRegistry.Find<TweenManager>()
-            ?? throw new InvalidOperationException("Tweens need a running engine.");
-        manager.Add(tween);
-        return tween;
-    }
+    /// <summary>Readies, in the running engine, bodies for that many transform moves or scales and as many rotations.</summary>
+    public static void ReserveTransformTweens(int count) => Manager().ReserveTransformTweens(count);
+
+    internal static TweenManager Manager() =>
+        ServiceRegistry.Find<TweenManager>() ?? throw new InvalidOperationException("Tweens need a running engine.");
 
     public Tween SetEase(Ease ease)
     {
-        _ease = ease;
+        Live?.SetEase(ease);
         return this;
     }
 
     /// <summary>Waits this long before the first loop; the start value is read when the wait is over.</summary>
     public Tween SetDelay(float seconds)
     {
-        if (!_started) _delayLeft = seconds > 0f ? seconds : 0f;
+        Live?.SetDelay(seconds);
         return this;
     }
 
     /// <summary>Plays <paramref name="loops"/> times in all; −1 (any negative) loops without end.</summary>
     public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
     {
-        _loops = loops < 0 ? -1 : loops == 0 ? 1 : loops;
-        _loopType = loopType;
+        Live?.SetLoops(loops, loopType);
         return this;
     }
 
@@ -138,160 +127,56 @@ public abstract class Tween
     /// </summary>
     public Tween SetSpeedBased(bool speedBased = true)
     {
-        if (!_started) _speedBased = speedBased;
+        Live?.SetSpeedBased(speedBased);
         return this;
     }
 
     /// <summary>With <paramref name="unscaled"/> the tween runs in real time, unaffected by the time scale.</summary>
     public Tween SetUpdate(bool unscaled)
     {
-        _unscaled = unscaled;
+        Live?.SetUpdate(unscaled);
         return this;
     }
 
     public Tween SetTarget(object owner)
     {
-        target = owner;
+        Live?.SetTarget(owner);
         return this;
     }
 
     public Tween SetId(object tweenId)
     {
-        id = tweenId;
+        Live?.SetId(tweenId);
         return this;
     }
 
     /// <summary>Runs after every step that moved the value, the last one included.</summary>
     public Tween OnUpdate(Action action)
     {
-        _onUpdate = action;
+        Live?.OnUpdate(action);
         return this;
     }
 
     public Tween OnComplete(Action action)
     {
-        _onComplete = action;
+        Live?.OnComplete(action);
         return this;
     }
 
     /// <summary>Runs when the tween ends for any reason but the loss of its target: finished or killed.</summary>
     public Tween OnKill(Action action)
     {
-        _onKill = action;
+        Live?.OnKill(action);
         return this;
     }
 
-    internal void Pause(bool paused) => _paused = paused;
+    public bool Equals(Tween other) => ReferenceEquals(_core, other._core) && _generation == other._generation;
 
-    internal void Step(float dt)
-    {
-        if (_paused || dt <= 0f || !IsAlive) return;
-        if (!_started)
-        {
-            _delayLeft -= dt;
-            if (_delayLeft > 0f) return;
-            dt = -_delayLeft;
-            if (!Begin()) return;
-        }
+    public override bool Equals(object obj) => obj is Tween other && Equals(other);
 
-        _loopTime += dt;
-        bool finished = _duration <= 0f;
-        while (!finished && _loopTime >= _duration)
-        {
-            if (_loops > 0 && _completedLoops + 1 >= _loops)
-            {
-                finished = true;
-                break;
-            }
-            _loopTime -= _duration;
-            _completedLoops++;
-        }
+    public override int GetHashCode() => HashCode.Combine(_core, _generation);
 
-        if (finished)
-        {
-            Finish();
-            return;
-        }
-        if (Render(_completedLoops, _loopTime / _duration)) Invoke(_onUpdate);
-    }
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
 
-    internal void Kill(bool complete)
-    {
-        if (!IsAlive) return;
-        if (complete)
-        {
-            if (!_started && !Begin()) return;
-            Finish();
-            return;
-        }
-        _alive = false;
-        Invoke(_onKill);
-    }
-
-    /// <summary>Reads the start value; a failing getter ends the tween with the error logged.</summary>
-    private protected abstract void Capture();
-
-    /// <summary>Length of one loop's travel, for speed-based tweens; valid after <see cref="Capture"/>.</summary>
-    private protected abstract float Distance();
-
-    /// <summary>Sets the value at eased progress <paramref name="eased"/> after <paramref name="increments"/> whole changes.</summary>
-    private protected abstract void Apply(float eased, int increments);
-
-    private bool Begin()
-    {
-        _started = true;
-        try
-        {
-            Capture();
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-            _alive = false;
-            return false;
-        }
-        if (_speedBased) _duration = _duration > 0f ? Distance() / _duration : 0f;
-        return true;
-    }
-
-    private void Finish()
-    {
-        int lastLoop = _loops > 0 ? _loops - 1 : _completedLoops;
-        if (!Render(lastLoop, 1f)) return;
-        Invoke(_onUpdate);
-        // Killed from its own update action (its kill action has run) or its target destroyed there.
-        if (!IsAlive) return;
-        _alive = false;
-        Invoke(_onComplete);
-        Invoke(_onKill);
-    }
-
-    private bool Render(int loop, float phase)
-    {
-        if (_loopType == LoopType.Yoyo && (loop & 1) == 1) phase = 1f - phase;
-        try
-        {
-            Apply(Easing.Evaluate(_ease, phase), _loopType == LoopType.Incremental ? loop : 0);
-            return true;
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-            _alive = false;
-            return false;
-        }
-    }
-
-    private static void Invoke(Action action)
-    {
-        if (action == null) return;
-        try
-        {
-            action();
-        }
-        catch (Exception e)
-        {
-            Debug.LogException(e);
-        }
-    }
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
 }

@@ -6,27 +6,39 @@ namespace Cadence.Engine.Tweening;
 /// Any value that eases in a straight line from its value at start to the end value (floats,
 /// colours, vectors), read and written through a getter and a setter.
 /// </summary>
-internal class ValueTween<T> : Tween
+internal class ValueTween<T> : TweenCore
     where T : struct, IAdditionOperators<T, T, T>, ISubtractionOperators<T, T, T>, IMultiplyOperators<T, float, T>
 {
-    private readonly Func<T> _getter;
-    private readonly Action<T> _setter;
-    private readonly Func<T, float> _length;
-    private readonly T _end;
+    private Func<T> _getter;
+    private Action<T> _setter;
+    private Func<T, float> _length;
+    private T _end;
     private T _start;
     private T _change;
 
     /// <param name="length">How far a change reaches, for speed-based durations.</param>
-    public ValueTween(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, float> length) : this(endValue, duration, length)
+    public ValueTween<T> Use(Func<T> getter, Action<T> setter, T endValue, float duration, Func<T, float> length)
     {
-        _getter = getter ?? throw new ArgumentNullException(nameof(getter));
-        _setter = setter ?? throw new ArgumentNullException(nameof(setter));
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        Use(endValue, duration, length);
+        _getter = getter;
+        _setter = setter;
+        return this;
     }
 
-    private protected ValueTween(T endValue, float duration, Func<T, float> length) : base(duration)
+    private protected void Use(T endValue, float duration, Func<T, float> length)
     {
+        BeginUse(duration);
         _end = endValue;
         _length = length;
+        _start = _change = default;
+    }
+
+    private protected override void ForgetDriven()
+    {
+        _getter = null;
+        _setter = null;
     }
 
     private protected virtual T Get() => _getter();

@@ -7,15 +7,17 @@ namespace Cadence.Engine.UI;
 public static class UITweens
 {
     public static Tween DOFade(this CanvasGroup group, float endValue, float duration) =>
-        Tween.To(() => group.alpha, a => group.alpha = a, endValue, duration).SetTarget(group);
+        Own(group, Tween.Manager().Rent<UIFloatTween>().Use(group, UIFloatTween.Channel.GroupAlpha, endValue, duration));
 
     /// <summary>Fades the graphic's alpha and keeps its colour.</summary>
     public static Tween DOFade(this Graphic graphic, float endValue, float duration) =>
-        Tween.To(() => graphic.color.a, a => { Color c = graphic.color; c.a = a; graphic.color = c; }, endValue, duration).SetTarget(graphic);
+        Own(graphic, Tween.Manager().Rent<UIFloatTween>().Use(graphic, UIFloatTween.Channel.GraphicAlpha, endValue, duration));
 
     public static Tween DOFillAmount(this Image image, float endValue, float duration) =>
-        Tween.To(() => image.fillAmount, f => image.fillAmount = f, endValue, duration).SetTarget(image);
+        Own(image, Tween.Manager().Rent<UIFloatTween>().Use(image, UIFloatTween.Channel.Fill, endValue, duration));
 
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 endValue, float duration) =>
         Tween.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, (Vector3)endValue, duration).SetTarget(rect);
+
+    private static Tween Own(object owner, TweenCore tween) => Tween.Manager().Add(tween).SetTarget(owner);
 }

@@ -218,7 +218,7 @@ public sealed partial class MainCharacterProxy
         matTw1 = Blink(0, _firstBlinkDone);
         matTw2 = Blink(1, _secondBlinkDone);
         // Without a second material nothing would end the blink.
-        if (matTw2 == null) isCanLose = true;
+        if (!matTw2.IsActive()) isCanLose = true;
     }
 
     public void Die() => anim?.Play("die");
@@ -234,9 +234,9 @@ public sealed partial class MainCharacterProxy
 
     private Tween Blink(int index, Action done)
     {
-        if (index >= playerMats.Length || playerMats[index] == null) return null;
+        if (index >= playerMats.Length || playerMats[index] == null) return default;
         Material m = playerMats[index];
-        return Tween.To(() => m.color, c => m.color = c, Color.black, BlinkSeconds)
+        return m.DOColor(Color.black, BlinkSeconds)
             .SetLoops(BlinkLoops, LoopType.Yoyo)
             .SetTarget(m)
             .OnComplete(done);

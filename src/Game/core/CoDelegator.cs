@@ -11,6 +11,9 @@ public sealed class CoDelegator : SingletonMonoBehavior<CoDelegator>
 {
     [NonSerialized] private readonly List<NamedRoutine> _started = new();
 
+    /// <summary>The method name of each iterator class seen, read once, as routines of one method start again and again.</summary>
+    [NonSerialized] private readonly Dictionary<Type, string> _methodNames = new();
+
     public static Coroutine StartRoutine(IEnumerator routine)
     {
         CoDelegator host = Instance;
@@ -36,7 +39,13 @@ public sealed class CoDelegator : SingletonMonoBehavior<CoDelegator>
     private void Track(IEnumerator routine, Coroutine handle)
     {
         _started.RemoveAll(static r => r.handle.isDone);
-        _started.Add(new NamedRoutine(MethodNameOf(routine), handle));
+        Type kind = routine.GetType();
+        if (!_methodNames.TryGetValue(kind, out string name))
+        {
+            name = MethodNameOf(routine);
+            _methodNames.Add(kind, name);
+        }
+        _started.Add(new NamedRoutine(name, handle));
     }
 
     /// <summary>The iterator method behind a routine: the compiler names its class "&lt;Method&gt;d__N".</summary>

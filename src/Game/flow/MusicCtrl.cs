@@ -177,7 +177,7 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
     private void StartMusic(AudioClip clip, float position, bool looping)
     {
         fadeVolum.Kill();
-        fadeVolum = null;
+        fadeVolum = default;
         musicSoure.volume = MusicVolume;
         musicSoure.clip = clip;
         musicSoure.time = position;

@@ -23,7 +23,7 @@ public sealed class BombProxy : ObstacleProxy
         if (pieces != null)
         {
             pieces.SetActive(true);
-            curBomb = new BombBreakProxy(pieces, at);
+            curBomb = BreakProxy.For(pieces, at, static (g, p) => new BombBreakProxy(g, p));
         }
         gameObject.SetActive(false);
         curBomb?.Break(at);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cadence.Engine.Mathematics;
 using Random = Cadence.Engine.Mathematics.Random;
 using Cadence.Engine.Rendering;
@@ -16,17 +17,38 @@ public abstract class BreakProxy
 {
     public const float flightTime = 0.5f;
 
+    // Pieces come back from the pool, so each keeps the one proxy made for it; a weak table, since pools die with their runtime.
+    private static readonly ConditionalWeakTable<GameObject, BreakProxy> Made = new();
+
     public readonly GameObject go;
     public readonly MeshRenderer[] parts;
     public readonly List<Tween> partAnimTweens = new();
     public readonly List<Tween> rotateAnims = new();
+    private readonly Action _rest;
 
     /// <summary>The caller takes <paramref name="go"/> from the pool and activates it first.</summary>
     protected BreakProxy(GameObject go, Vector3 pos)
     {
         this.go = go;
+        _rest = Rest;
         parts = go.GetComponentsInChildren<MeshRenderer>();
         go.transform.position = pos;
+    }
+
+    /// <summary>
+    /// The proxy of the pieces <paramref name="go"/> placed at <paramref name="pos"/>: the one made for
+    /// them before, or a new one from <paramref name="make"/> the first time.
+    /// </summary>
+    public static T For<T>(GameObject go, Vector3 pos, Func<GameObject, Vector3, T> make) where T : BreakProxy
+    {
+        if (Made.TryGetValue(go, out BreakProxy known) && known is T reused)
+        {
+            go.transform.position = pos;
+            return reused;
+        }
+        T made = make(go, pos);
+        Made.AddOrUpdate(go, made);
+        return made;
     }
 
     /// <summary>Local resting position of each piece, by piece index.</summary>
@@ -47,7 +69,7 @@ public abstract class BreakProxy
         {
             Transform piece = parts[k].transform;
             Tween flight = piece.DOMove(pos + Offset(k), flightTime).SetEase(Ease.OutSine);
-            if (k == 0) flight.OnComplete(Rest);
+            if (k == 0) flight.OnComplete(_rest);
             partAnimTweens.Add(flight);
             rotateAnims.Add(piece.DOLocalRotate(piece.localEulerAngles + SpinStep, SpinTime, RotateMode.FastBeyond360)
                 .SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental));

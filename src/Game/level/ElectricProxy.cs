@@ -43,7 +43,7 @@ public sealed class ElectricProxy : ObstacleProxy
         if (pieces != null)
         {
             pieces.SetActive(true);
-            effect = new ElectricBreakProxy(pieces, pos);
+            effect = BreakProxy.For(pieces, pos, static (g, p) => new ElectricBreakProxy(g, p));
         }
         ActiveLine(false);
         effect?.Break(pos);

@@ -80,7 +80,7 @@ public sealed class EndPlaneProxy
         GameObject pieces = ObjectPool.Instance.GetObj(bossBrokenPath);
         if (pieces == null) return;
         pieces.SetActive(true);
-        var effect = new BossBreakProxy(pieces, at);
+        BossBreakProxy effect = BreakProxy.For(pieces, at, static (g, p) => new BossBreakProxy(g, p));
         bossTrf.gameObject.SetActive(false);
         effect.Break(at);
     }

@@ -76,7 +76,7 @@ public class EnemyProxy : MonoBehaviour, IPass, IObjAppear
         if (pieces != null)
         {
             pieces.SetActive(true);
-            var effect = new EnemyBreakProxy(pieces, at);
+            EnemyBreakProxy effect = BreakProxy.For(pieces, at, static (g, p) => new EnemyBreakProxy(g, p));
             gameObject.SetActive(false);
             effect.Break(at);
             return;

@@ -1,7 +1,6 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
-using Cadence.Engine.Tweening;
 using static Cadence.Util.Util;
 
 namespace Cadence.Level;
@@ -31,6 +30,6 @@ public sealed class LampProxy : MonoBehaviour, IAppear
         isAppear = true;
         if (lampLight == null) return;
         Material m = lampLight.material;
-        Tween.To(() => m.GetColor(tintColor), c => m.SetColor(tintColor, c), appearColor, appearTime).SetTarget(m);
+        m.DOColor(tintColor, appearColor, appearTime);
     }
 }

@@ -39,7 +39,7 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
     /// <summary>
     /// Gets a song's play ready ahead of its <c>Init</c>, while the song loads: the templates the
     /// set-up needs are loaded, then the level is copied, so the set-up frame itself only has to
-    /// let them join the scene.
+    /// let them join the scene; a frame later the copies the play will ask for are made.
     /// </summary>
     public IEnumerator Prepare(int song)
     {
@@ -55,6 +55,8 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
         if (endTrigger == null) endTrigger = LocalAssetMgr.Instance.Load_Prefab(endTriggerPath);
         yield return null;
         pool.Prebuild(levelPath + song);
+        yield return null;
+        PlayWarmUp.Run(pool, pool.GetPrefab(levelPath + song));
     }
 
     public void Init(object[] objs)

@@ -1,7 +1,6 @@
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
-using Cadence.Engine.Tweening;
 
 namespace Cadence.Level;
 
@@ -34,9 +33,9 @@ public sealed class MatProxy : MonoBehaviour
         {
             if (m == null) continue;
             if (disovleType == DisovleType.Dissovle)
-                Tween.To(() => m.GetFloat(PlaneProxy.dissolveValue), v => m.SetFloat(PlaneProxy.dissolveValue, v), dissolve, disTime).SetTarget(m);
+                m.DOFloat(PlaneProxy.dissolveValue, dissolve, disTime);
             else
-                Tween.To(() => m.color, c => m.color = c, WithAlpha(m.color, alpha), disTime).SetTarget(m);
+                m.DOColor(WithAlpha(m.color, alpha), disTime);
         }
     }
 

@@ -2,7 +2,6 @@ using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
-using Cadence.Engine.Tweening;
 
 namespace Cadence.Level;
 
@@ -59,6 +58,6 @@ public sealed class PlaneProxy : MonoBehaviour
     {
         if (plane == null) return;
         Material m = plane.material;
-        Tween.To(() => m.GetFloat(dissolveValue), v => m.SetFloat(dissolveValue, v), target, disTime).SetTarget(m);
+        m.DOFloat(dissolveValue, target, disTime);
     }
 }

@@ -22,7 +22,7 @@ public sealed class WoodenFenceProxy : ObstacleProxy
             return;
         }
         planks.SetActive(true);
-        curFence = new FenceProxy(planks, at);
+        curFence = BreakProxy.For(planks, at, static (g, p) => new FenceProxy(g, p));
         gameObject.SetActive(false);
         curFence.Break(at);
     }

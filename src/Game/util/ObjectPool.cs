@@ -30,8 +30,11 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
     /// </summary>
     public const float RetiredRestSeconds = 2f;
 
-    /// <summary>Copies made ahead for a path with none waiting, not yet in the scene; the next new instance of the path.</summary>
-    [NonSerialized] private readonly Dictionary<string, GameObject> prebuilt = new();
+    /// <summary>Copies made ahead for a path, not yet in the scene: the next new instances of the path.</summary>
+    [NonSerialized] private readonly Dictionary<string, Queue<GameObject>> prebuilt = new();
+
+    /// <summary>Copies of a template made ahead, not yet in the scene: the next new copies <see cref="GetFresh"/> hands out.</summary>
+    [NonSerialized] private readonly Dictionary<GameObject, Stack<GameObject>> prebuiltFresh = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>The template of each live copy made by <see cref="GetFresh"/>.</summary>
     [NonSerialized] private readonly Dictionary<GameObject, GameObject> freshOf = new(ReferenceEqualityComparer.Instance);
@@ -49,11 +52,11 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
     public GameObject GetObj(string objName)
     {
         GameObject go = TakeWaiting(InfoOf(objName));
-        if (go == null && prebuilt.Remove(objName, out GameObject ahead))
+        if (go == null && prebuilt.TryGetValue(objName, out Queue<GameObject> ahead) && ahead.Count > 0)
         {
-            go = ahead;
+            go = ahead.Dequeue();
             // It joins the scene now, exactly as a copy made here would.
-            go.transform.SetParent(transform);
+            Attach(go, transform);
         }
         if (go == null)
         {
@@ -66,14 +69,46 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
     }
 
     /// <summary>
-    /// Makes the next new instance of a path ahead of time, out of the scene, when none waits for
-    /// reuse: <see cref="GetObj"/> then only has to let it join. Used while a play is being set up.
+    /// Makes instances of a path ahead of time, out of the scene, until <paramref name="copies"/>
+    /// wait for reuse or are made ahead: <see cref="GetObj"/> then only has to let them join.
+    /// Used while a play is being set up.
     /// </summary>
-    public void Prebuild(string path)
+    public void Prebuild(string path, int copies = 1)
     {
-        if (prebuilt.ContainsKey(path) || objectDic.TryGetValue(path, out ObjectInfo info) && info.canUseList.Count > 0) return;
         GameObject template = GetPrefab(path);
-        if (template != null) prebuilt[path] = InstantiateDetached(template);
+        if (template == null) return;
+        if (!prebuilt.TryGetValue(path, out Queue<GameObject> ahead))
+        {
+            ahead = new Queue<GameObject>();
+            prebuilt.Add(path, ahead);
+        }
+        for (int have = InfoOf(path).canUseList.Count + ahead.Count; have < copies; have++) ahead.Enqueue(InstantiateDetached(template));
+    }
+
+    /// <summary>
+    /// Makes copies of <paramref name="template"/> ahead of time, out of the scene, until
+    /// <paramref name="copies"/> are retired or made ahead: <see cref="GetFresh"/> then renews or
+    /// lets join what is there instead of copying. Used while a play is being set up.
+    /// </summary>
+    public void PrebuildFresh(GameObject template, int copies)
+    {
+        if (template == null) return;
+        if (!prebuiltFresh.TryGetValue(template, out Stack<GameObject> ahead))
+        {
+            ahead = new Stack<GameObject>();
+            prebuiltFresh.Add(template, ahead);
+        }
+        int have = ahead.Count + (retired.TryGetValue(template, out var queue) ? queue.Count : 0);
+        for (; have < copies; have++) ahead.Push(InstantiateDetached(template));
+    }
+
+    /// <summary>Makes room in the scene for every copy made ahead, so their joining doesn't grow the scene's lists.</summary>
+    public void MakeRoomForPrebuilt()
+    {
+        var ahead = new List<GameObject>();
+        foreach (Queue<GameObject> copies in prebuilt.Values) ahead.AddRange(copies);
+        foreach (Stack<GameObject> copies in prebuiltFresh.Values) ahead.AddRange(copies);
+        MakeRoomFor(ahead);
     }
 
     /// <summary>An instance for the path placed at <paramref name="position"/> and activated (effects, packs); null when the template is missing.</summary>
@@ -123,6 +158,11 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
                     break;
                 }
             }
+        }
+        if (go == null && prebuiltFresh.TryGetValue(template, out Stack<GameObject> ahead) && ahead.Count > 0)
+        {
+            go = ahead.Pop();
+            Attach(go, parent);
         }
         go ??= Instantiate(template, parent);
         freshOf[go] = template;

@@ -195,4 +195,35 @@ public class RenewTests
         Assert.True(grown.IsDestroyed);
         Assert.True(pruned.IsDestroyed);
     }
+
+    [Fact]
+    public void A_copy_made_ahead_joins_as_a_new_copy_and_its_animator_rests_in_the_pose_it_woke_in()
+    {
+        using var scene = new SceneFixture();
+        GameObject template = Template();
+        GameObject ahead = EngineObject.InstantiateDetached(template);
+        // Placed after it was made, before it joins, as a pool does with the copies it made ahead.
+        Transform hand = ahead.transform.Find("Body/Hand");
+        hand.localPosition = new Vector3(0f, 0f, 5f);
+        scene.Frames(2);
+        Assert.Empty(ahead.GetComponent<Walker>().calls);
+
+        EngineObject.Attach(ahead);
+        GameObject fresh = EngineObject.Instantiate(template);
+        fresh.transform.Find("Body/Hand").localPosition = new Vector3(0f, 0f, 5f);
+        // Both live in one world, so only their places in it differ.
+        static IEnumerable<string> State(GameObject go) => Describe(go).Where(l => !l.Contains(".id=") && !l.Contains("lot="));
+        Assert.Equal(State(fresh), State(ahead));
+        scene.Frames(2);
+        Assert.Equal(new[] { "Awake", "OnEnable", "Start" }, ahead.GetComponent<Walker>().calls);
+
+        Animator animator = ahead.GetComponentInChildren<Animator>();
+        animator.Play("swing");
+        scene.Frames(20);
+        Assert.NotEqual(new Vector3(0f, 0f, 5f), hand.localPosition);
+        animator.Rebind();
+        Assert.Equal(new Vector3(0f, 0f, 5f), hand.localPosition);
+
+        Assert.Throws<ArgumentException>(() => EngineObject.Attach(ahead));
+    }
 }

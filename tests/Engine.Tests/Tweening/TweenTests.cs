@@ -93,7 +93,7 @@ public class TweenTests
     public void ControlCallsOnAMissingOrEndedHandleDoNothing()
     {
         using var s = new TweenScene();
-        Tween none = null;
+        Tween none = default;
         none.Kill();
         none.Complete();
         none.Pause();
@@ -107,6 +107,46 @@ public class TweenTests
         tw.Kill();
         tw.Complete();
         Assert.Equal(1, kills);
+    }
+
+    [Fact]
+    public void A_handle_kept_after_its_tween_ended_cannot_touch_the_tween_that_reuses_its_body()
+    {
+        using var s = new TweenScene();
+        Transform a = s.Make("a"), b = s.Make("b");
+        int oldKills = 0;
+        Tween old = a.DOMoveX(1f, 0.05f).OnKill(() => oldKills++);
+        Tween oldMove = a.DOMove(new Vector3(0f, 1f, 0f), 0.05f);
+        s.Seconds(0.1f);
+        Assert.Equal(2, s.Runtime.Tweens.SpareCount);
+
+        var log = new List<string>();
+        Tween next = b.DOMove(new Vector3(0f, 0f, 10f), 1f).SetEase(Ease.Linear).OnComplete(() => log.Add("next completed"));
+        Tween nextX = b.DOMoveX(4f, 1f).SetEase(Ease.Linear).OnKill(() => log.Add("nextX killed"));
+        // Both bodies were reused.
+        Assert.Equal(0, s.Runtime.Tweens.SpareCount);
+        Assert.NotEqual(old, nextX);
+        Assert.NotEqual(oldMove, next);
+
+        foreach (Tween stale in new[] { old, oldMove })
+        {
+            stale.Kill();
+            stale.Complete();
+            stale.Pause();
+            stale.SetEase(Ease.InQuad).SetLoops(-1).SetDelay(5f).SetTarget(null).OnComplete(() => log.Add("stale completed"));
+            Assert.False(stale.IsActive());
+            Assert.Null(stale.target);
+        }
+        Assert.Equal(1, oldKills);
+        Assert.True(next.IsPlaying() && nextX.IsPlaying());
+        Assert.Same(b, next.target);
+
+        s.Seconds(0.5f);
+        Assert.Equal(5f, b.position.z, 1);
+        Assert.Equal(2f, b.position.x, 1);
+        s.Seconds(0.6f);
+        Assert.Equal(new[] { "next completed", "nextX killed" }, log);
+        Assert.False(next.IsActive());
     }
 
     [Theory]
@@ -295,7 +335,7 @@ public class TweenTests
         float a = 0f, b = 0f, c = 0f, d = 0f;
         var log = new List<string>();
         Tween victim = Tween.To(() => d, x => d = x, 1f, 1f).OnKill(() => log.Add("victim killed"));
-        Tween self = null;
+        Tween self = default;
         int steps = 0;
         self = Tween.To(() => a, x => a = x, 1f, 1f)
             .OnUpdate(() => { if (++steps == 3) { self.Kill(); victim.Kill(); } })

@@ -60,7 +60,7 @@ public class ConsecutivePlayTests : IDisposable
     }
 
     [Fact]
-    public void A_second_play_of_a_song_ends_with_the_same_scene_as_the_first()
+    public void Every_later_play_of_a_song_ends_with_the_same_scene_as_the_first()
     {
         Debug.ConsoleOutput = false;
         using var rt = new EngineRuntime(new EngineOptions
@@ -81,7 +81,7 @@ public class ConsecutivePlayTests : IDisposable
         var after = new List<Census>();
         try
         {
-            for (int play = 1; play <= 2; play++)
+            for (int play = 1; play <= 10; play++)
             {
                 if (play == 1) StartSong(8);
                 // The result window's replay, as a player asks for the same song again.
@@ -103,7 +103,8 @@ public class ConsecutivePlayTests : IDisposable
             Send.UnregisterMsg(SendType.ResetResource, torn);
         }
 
-        Assert.Equal(after[0], after[1]);
-        Assert.Equal(0, after[1].thrownOut);
+        // Objects, pooled objects out, colliders and bodies: the same after the second play as after the tenth.
+        Assert.All(after, census => Assert.Equal(after[0], census));
+        Assert.Equal(0, after[0].thrownOut);
     }
 }

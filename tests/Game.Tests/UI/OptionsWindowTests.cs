@@ -6,6 +6,7 @@ using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.UI;
 using Cadence.Engine.Platform;
+using Cadence.Engine.Tweening;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Scenery;
@@ -135,7 +136,7 @@ public class OptionsWindowTests
             Assert.Equal(PlayerOptions.LowDetailParticles, EffectQuality.particleDensity);
             Assert.False(EffectQuality.trails);
             CameraCtrl.Instance.Shake(1f, 0.5f);
-            Assert.Null(CameraCtrl.Instance.shakeTween);
+            Assert.False(CameraCtrl.Instance.shakeTween.IsActive());
             PlayerOptions.Language = RefLanguage.English;
         }
         finally

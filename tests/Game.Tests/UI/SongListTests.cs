@@ -1,6 +1,7 @@
 using Cadence.Data;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.Tweening;
 using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
@@ -156,8 +157,8 @@ public class SongListTests
         Assert.Equal(Unlocked, MusicCtrl.Instance.LastSong);
         Assert.True(HomeScreen.IsOpen<UIIngame>());
         Assert.False(HomeScreen.IsOpen<UILoading>() || HomeScreen.IsOpen<UIMain>());
-        Assert.Null(home.List.songDic[1].discRotTweener);
-        Assert.NotNull(row.discRotTweener);
+        Assert.Equal(default, home.List.songDic[1].discRotTweener);
+        Assert.True(row.discRotTweener.IsActive());
         Assert.Equal(1, home.Inits);
 
         home.List.CompleteLoadData(Unlocked);

@@ -215,4 +215,48 @@ public class ObjectPoolTests : IDisposable
         _pool.Prebuild("Object/Spark");
         Assert.Same(ahead, _pool.GetObj("Object/Spark"));
     }
+
+    [Fact]
+    public void Copies_made_ahead_top_up_to_the_count_with_the_waiting_ones_counted_and_join_in_order()
+    {
+        GameObject waiting = _pool.GetObj("Object/Spark");
+        _pool.Reclaim(waiting);
+        _pool.Prebuild("Object/Spark", 3);
+        _pool.Prebuild("Object/Spark", 3);
+        Assert.Equal(1, _pool.transform.childCount);
+
+        var handedOut = new List<GameObject>();
+        for (int i = 0; i < 4; i++) handedOut.Add(_pool.GetObj("Object/Spark"));
+        Assert.Same(waiting, handedOut[0]);
+        Assert.Equal(4, handedOut.Distinct().Count());
+        Assert.All(handedOut, go => Assert.Same(_pool.transform, go.transform.parent));
+        // Two were made ahead; the fourth had to be made when asked for.
+        Assert.Equal(4, _pool.transform.childCount);
+    }
+
+    [Fact]
+    public void Fresh_copies_made_ahead_join_where_asked_and_retired_ones_count_towards_the_top_up()
+    {
+        GameObject template = _pool.GetPrefab("Object/Ghost");
+        _pool.PrebuildFresh(template, 2);
+        Assert.DoesNotContain(_game.Runtime.Scene.roots, r => r.name.StartsWith("Ghost"));
+
+        GameObject root = _pool.GetFresh(template);
+        GameObject child = _pool.GetFresh(template, _pool.transform);
+        Assert.Contains(root, _game.Runtime.Scene.roots);
+        Assert.Same(_pool.transform, child.transform.parent);
+        // As a new copy of an inactive template: in the scene, asleep until switched on.
+        Assert.False(root.activeSelf);
+        root.SetActive(true);
+        Assert.True(root.activeInHierarchy);
+
+        _pool.Retire(root);
+        _pool.Retire(child);
+        _game.Frames(1);
+        // Both retired copies count: nothing more is made ahead.
+        _pool.PrebuildFresh(template, 2);
+        _game.Frames((int)(ObjectPool.RetiredRestSeconds * 60) + 2);
+        GameObject renewed = _pool.GetFresh(template);
+        Assert.True(ReferenceEquals(renewed, root) || ReferenceEquals(renewed, child));
+    }
 }

@@ -142,7 +142,7 @@ public class BaseWindow : MonoBehaviour
     private void StopTweens()
     {
         tweener.Kill();
-        tweener = null;
+        tweener = default;
         Tween.KillTweensOf(canvasGroup);
     }
 

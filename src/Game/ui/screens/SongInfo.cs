@@ -59,7 +59,7 @@ public sealed class SongInfo
     {
         if (discTrf == null) return;
         discRotTweener.Kill();
-        discRotTweener = null;
+        discRotTweener = default;
         if (!isPlay)
         {
             discTrf.localRotation = Quaternion.identity;
