@@ -44,7 +44,7 @@ internal sealed class WindowInput : IInputBackend
         }
         foreach (var (code, key) in Keys)
         {
-            if (Raylib.IsKeyReleased(key) || state.GetKey(code) && Raylib.IsKeyUp(key)) state.ReleaseKey(code);
+            if (Raylib.IsKeyReleased(key) || state.KeyHeldAtLast(code) && Raylib.IsKeyUp(key)) state.ReleaseKey(code);
         }
         if (Raylib.IsFileDropped()) state.DropFiles(Raylib.GetDroppedFiles());
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())

@@ -5,7 +5,10 @@ namespace Cadence.Engine.InputSystem;
 /// <summary>
 /// The frame's pointer and keys. Backends report raw changes (pointer pressed, moved, released;
 /// key pressed, released); this turns them into per-frame edges and the touch-0 phases. At most
-/// one press and one release edge happen per frame, so a quick tap still spans two frames.
+/// one press and one release edge happen per frame, so a quick tap still spans two frames. Keys
+/// likewise: a key goes down at most once a frame and stays down for that frame, and what else
+/// happened to it between two polls follows in order in the next frames, so taps quicker than a
+/// frame keep their count and a chord's keys are held together for a frame.
 /// </summary>
 public sealed class InputState
 {
@@ -29,6 +32,10 @@ public sealed class InputState
 
     /// <summary>Press and release edges waiting for a later frame because one already fell in this one.</summary>
     private readonly Queue<(bool press, Vector2 at)> _deferred = new();
+
+    /// <summary>Key presses and releases waiting, in order, for a later frame.</summary>
+    private readonly Queue<(KeyCode key, bool press)> _deferredKeys = new();
+    private readonly HashSet<KeyCode> _keysWaiting = new();
 
     public bool PointerHeld => _pointerHeld;
     public bool PointerDownThisFrame => _pointerDown;
@@ -56,6 +63,7 @@ public sealed class InputState
         _pointerUp = false;
         _down.Clear();
         _up.Clear();
+        ReplayDeferredKeys();
         _previousFramePosition = _framePosition;
         while (_deferred.Count > 0 && !_pointerDown && !_pointerUp)
         {
@@ -105,14 +113,61 @@ public sealed class InputState
         }
     }
 
-    public void PressKey(KeyCode key)
+    /// <summary>A key went down; pressed while held, it was let go and pressed again between two polls.</summary>
+    public void PressKey(KeyCode key) => KeyEdge(key, true);
+
+    public void ReleaseKey(KeyCode key) => KeyEdge(key, false);
+
+    /// <summary>Whether the key is held once every waiting edge has had its frame.</summary>
+    internal bool KeyHeldAtLast(KeyCode key)
     {
-        if (_held.Add(key)) _down.Add(key);
+        bool held = _held.Contains(key);
+        foreach (var (k, press) in _deferredKeys)
+        {
+            if (k == key) held = press;
+        }
+        return held;
     }
 
-    public void ReleaseKey(KeyCode key)
+    private void KeyEdge(KeyCode key, bool press)
     {
-        if (_held.Remove(key)) _up.Add(key);
+        if (_down.Contains(key) || Waits(key)) _deferredKeys.Enqueue((key, press));
+        else ApplyKey(key, press);
+    }
+
+    private bool Waits(KeyCode key)
+    {
+        foreach (var (k, _) in _deferredKeys)
+        {
+            if (k == key) return true;
+        }
+        return false;
+    }
+
+    private void ApplyKey(KeyCode key, bool press)
+    {
+        if (press)
+        {
+            _held.Add(key);
+            _down.Add(key);
+        }
+        else if (_held.Remove(key)) _up.Add(key);
+    }
+
+    /// <summary>Each waiting key gets its edges up to the one after its next press; the rest wait, in order.</summary>
+    private void ReplayDeferredKeys()
+    {
+        _keysWaiting.Clear();
+        for (int n = _deferredKeys.Count; n > 0; n--)
+        {
+            var (key, press) = _deferredKeys.Dequeue();
+            if (_keysWaiting.Contains(key) || _down.Contains(key))
+            {
+                _keysWaiting.Add(key);
+                _deferredKeys.Enqueue((key, press));
+            }
+            else ApplyKey(key, press);
+        }
     }
 
     public bool GetKey(KeyCode key) => _held.Contains(key);

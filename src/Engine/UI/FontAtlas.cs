@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RlImage = Raylib_cs.Image;
 
 namespace Cadence.Engine.UI;
 
@@ -21,11 +22,82 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public Texture2D Texture => _font.Texture;
 
+    private const int Padding = 4;
+
+    /// <summary>
+    /// Rasterises the characters and packs them into a texture of its own size: the graphics
+    /// library's packer guesses the atlas size too tightly and drops the last characters of a short
+    /// set of wide (CJK) glyphs.
+    /// </summary>
     public static FontAtlas Load(byte[] ttf, int pixelSize, int[] codepoints)
     {
-        Raylib_cs.Font font = Raylib.LoadFontFromMemory(".ttf", ttf, pixelSize, codepoints, codepoints.Length);
-        if (font.Texture.Id == 0 || font.GlyphCount == 0) return null;
+        if (codepoints.Length == 0) return null;
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) return null;
+        int count = codepoints.Length;
+        var font = new Raylib_cs.Font
+        {
+            BaseSize = pixelSize,
+            GlyphCount = count,
+            GlyphPadding = Padding,
+            Glyphs = glyphs,
+            Recs = (Rectangle*)Raylib.MemAlloc((uint)(count * sizeof(Rectangle))),
+        };
+        font.Texture = PackedTexture(glyphs, font.Recs, count, pixelSize);
+        if (font.Texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
         return new FontAtlas(font, true);
+    }
+
+    /// <summary>Shelves of glyphs in the smallest square power of two that holds them all, white with the glyphs as alpha.</summary>
+    private static Texture2D PackedTexture(GlyphInfo* glyphs, Rectangle* recs, int count, int rowHeight)
+    {
+        int side = 64;
+        while (!Shelve(glyphs, recs, count, rowHeight, side)) side *= 2;
+        var pixels = (byte*)Raylib.MemAlloc((uint)(side * side * 2));
+        for (int p = 0; p < side * side; p++) pixels[2 * p] = 255;
+        for (int i = 0; i < count; i++)
+        {
+            RlImage g = glyphs[i].Image;
+            if (g.Data == null || g.Format != PixelFormat.UncompressedGrayscale) continue;
+            var src = (byte*)g.Data;
+            int x0 = (int)recs[i].X, y0 = (int)recs[i].Y;
+            for (int y = 0; y < g.Height; y++)
+            for (int x = 0; x < g.Width; x++)
+                pixels[2 * ((y0 + y) * side + x0 + x) + 1] = src[y * g.Width + x];
+        }
+        var atlas = new RlImage { Data = pixels, Width = side, Height = side, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+        Texture2D texture = Raylib.LoadTextureFromImage(atlas);
+        Raylib.UnloadImage(atlas);
+        return texture;
+    }
+
+    /// <summary>Places every glyph on rows of the given height in a square of the given side; false when they don't fit.</summary>
+    private static bool Shelve(GlyphInfo* glyphs, Rectangle* recs, int count, int rowHeight, int side)
+    {
+        int x = Padding, y = Padding, row = rowHeight;
+        for (int i = 0; i < count; i++)
+        {
+            RlImage g = glyphs[i].Image;
+            if (g.Width + 2 * Padding > side) return false;
+            if (x + g.Width + Padding > side)
+            {
+                x = Padding;
+                y += row + 2 * Padding;
+                row = rowHeight;
+            }
+            row = Math.Max(row, g.Height);
+            if (y + row + Padding > side) return false;
+            recs[i] = new Rectangle(x, y, g.Width, g.Height);
+            x += g.Width + 2 * Padding;
+        }
+        return true;
     }
 
     /// <summary>The graphics library's built-in ASCII font, for when no font file could be had.</summary>

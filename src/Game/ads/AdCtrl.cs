@@ -1,7 +1,9 @@
 using System.Collections;
 using Cadence.Core;
 using Cadence.Engine.Coroutines;
+using Cadence.Data;
 using Cadence.Flow;
+using Cadence.Sdk;
 using Quilmaro.MerrowSDK.AdMediation;
 using Quilmaro.MerrowSDK.Core;
 using Quilmaro.MerrowSDK.Core.Analytics;
@@ -29,12 +31,16 @@ public sealed class AdCtrl : SingletonMonoBehavior<AdCtrl>
     [NonSerialized] private bool _awaitingOutcome;
     [NonSerialized] private bool _enabledOnce;
 
+    /// <summary>A video asked for with actions is on, or closed and not yet decided.</summary>
+    public bool AwaitsVideoOutcome => _awaitingOutcome;
+
     protected override void OnAwake() => DontDestroyOnLoad(gameObject);
 
     protected override void OnEnable()
     {
         if (IsDuplicate || _enabledOnce) return;
         _enabledOnce = true;
+        SdkTexts.Translate = RefLanguage.GetValue;
         IVideoAds video = Bootstrap.GetService<IVideoAds>();
         if (video != null)
         {

@@ -1,3 +1,4 @@
+using Cadence.Ads;
 using Cadence.Character.Autoplay;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
@@ -135,11 +136,11 @@ public sealed class LoopPilot : IInputBackend
         return window != null && window.canvasGroup.interactable && !IsCovered();
     }
 
-    /// <summary>The loading window or a pop-up lies over the screen: nothing under it is pressed.</summary>
+    /// <summary>The loading window, a pop-up or a video lies over the screen: nothing under it is pressed.</summary>
     private static bool IsCovered()
     {
         List<string> open = WindowMgr.Instance.openList;
-        return open.Contains(nameof(UILoading)) || open.Contains(nameof(UIPopup));
+        return open.Contains(nameof(UILoading)) || open.Contains(nameof(UIPopup)) || AdCtrl.Instance.AwaitsVideoOutcome;
     }
 
     private static readonly Vector3[] Corners = new Vector3[4];

@@ -7,8 +7,9 @@ namespace Cadence.Sdk.Ads;
 
 /// <summary>
 /// The desktop's full-screen advertisement: a backdrop that takes every press, an ad panel, a
-/// countdown shown three ways (a ring, the seconds left, a bar) and a button that closes it early.
-/// It counts in unscaled time, because the game stops its own clock while an ad is open.
+/// countdown shown three ways (a ring, the seconds left and a bar, all emptying as the time runs
+/// out) and a button that closes it early. It counts in unscaled time, because the game stops its
+/// own clock while an ad is open. Its words come through <see cref="SdkTexts"/>.
 /// </summary>
 public sealed class AdOverlay : MonoBehaviour
 {
@@ -29,6 +30,9 @@ public sealed class AdOverlay : MonoBehaviour
     [NonSerialized] public Text closeTxt = null!;
     [NonSerialized] public Button closeBtn = null!;
     [NonSerialized] public Button adBtn = null!;
+    [NonSerialized] private Text _labelTxt = null!;
+    [NonSerialized] private Text _headlineTxt = null!;
+    [NonSerialized] private Text _taglineTxt = null!;
 
     private float _length;
     private float _elapsed;
@@ -59,9 +63,9 @@ public sealed class AdOverlay : MonoBehaviour
         adBtn = UiParts.Button(panel, PanelColor, "Atlas/Game/panel", () => _clicked?.Invoke());
         adBtn.pressedScale = 1f;
         adBtn.GetComponent<Image>().type = ImageType.Sliced;
-        UiParts.Text(UiParts.Centred(panel.gameObject, "label", 800f, 60f, 0f, 570f), "ADVERTISEMENT", 40, Dim);
-        UiParts.Text(UiParts.Centred(panel.gameObject, "headline", 800f, 110f, 0f, 420f), "NEW SONGS EVERY WEEK", 64, Color.white);
-        UiParts.Text(UiParts.Centred(panel.gameObject, "tagline", 800f, 70f, 0f, 320f), "Tap to find out more", 42, Dim);
+        _labelTxt = UiParts.Text(UiParts.Centred(panel.gameObject, "label", 800f, 60f, 0f, 570f), Label, 40, Dim);
+        _headlineTxt = UiParts.Text(UiParts.Centred(panel.gameObject, "headline", 800f, 110f, 0f, 420f), Headline, 64, Color.white);
+        _taglineTxt = UiParts.Text(UiParts.Centred(panel.gameObject, "tagline", 800f, 70f, 0f, 320f), Tagline, 42, Dim);
 
         RectTransform ringBack = UiParts.Centred(panel.gameObject, "ringBack", 380f, 380f, 0f, -20f);
         UiParts.Image(ringBack, Track, "Atlas/Game/ring");
@@ -80,7 +84,7 @@ public sealed class AdOverlay : MonoBehaviour
         RectTransform close = UiParts.Rect(root, "close", Vector2.one, Vector2.one, new Vector2(250f, 110f), new Vector2(-160f, -110f));
         closeBtn = UiParts.Button(close, Color.white, "Atlas/Game/button", () => _closedEarly?.Invoke());
         closeBtn.GetComponent<Image>().type = ImageType.Sliced;
-        closeTxt = UiParts.Text(UiParts.Fill(close.gameObject, "label"), "SKIP", 46, new Color(0.08f, 0.1f, 0.2f, 1f));
+        closeTxt = UiParts.Text(UiParts.Fill(close.gameObject, "label"), Skip, 46, new Color(0.08f, 0.1f, 0.2f, 1f));
     }
 
     /// <summary>
@@ -96,7 +100,7 @@ public sealed class AdOverlay : MonoBehaviour
         _completed = completed;
         _closedEarly = closedEarly;
         _clicked = clicked;
-        closeTxt.text = rewarded ? "SKIP" : "CLOSE";
+        ShowWords();
         gameObject.SetActive(true);
         Refresh();
     }
@@ -123,18 +127,62 @@ public sealed class AdOverlay : MonoBehaviour
         float left = Remaining;
         float share = _length > 0f ? left / _length : 0f;
         ring.fillAmount = share;
-        bar.fillAmount = 1f - share;
+        bar.fillAmount = share;
         int whole = Mathf.CeilToInt(left);
         secondsTxt.text = SecondsText(whole);
         captionTxt.text = _rewarded ? RewardCaption(whole) : CloseCaption(whole);
     }
 
-    // The few texts a countdown shows are made once, so a running ad allocates nothing per frame.
-    private static readonly string[] Seconds = Enumerable.Range(0, 31).Select(i => i.ToString()).ToArray();
-    private static readonly string[] RewardCaptions = Enumerable.Range(0, 31).Select(i => i == 0 ? "Reward granted" : $"Reward in {i} s").ToArray();
-    private static readonly string[] CloseCaptions = Enumerable.Range(0, 31).Select(i => i == 0 ? "Thanks for watching" : $"Ends in {i} s").ToArray();
+    public const string Label = "ADVERTISEMENT";
+    public const string Headline = "NEW SONGS EVERY WEEK";
+    public const string Tagline = "Tap to find out more";
+    public const string Skip = "SKIP";
+    public const string Close = "CLOSE";
+    public const string RewardIn = "Reward in {0} s";
+    public const string RewardGranted = "Reward granted";
+    public const string EndsIn = "Ends in {0} s";
+    public const string Thanks = "Thanks for watching";
+
+    private const int MadeSeconds = 31;
+
+    // The texts a countdown shows are made when it opens, in the language of the moment, so a running ad allocates nothing per frame.
+    private static readonly string[] Seconds = Enumerable.Range(0, MadeSeconds).Select(i => i.ToString()).ToArray();
+    private readonly string[] _rewardCaptions = new string[MadeSeconds];
+    private readonly string[] _closeCaptions = new string[MadeSeconds];
+    private string _rewardIn = RewardIn;
+    private string _endsIn = EndsIn;
+
+    private void ShowWords()
+    {
+        _labelTxt.text = SdkTexts.Of(Label);
+        _headlineTxt.text = SdkTexts.Of(Headline);
+        _taglineTxt.text = SdkTexts.Of(Tagline);
+        closeTxt.text = SdkTexts.Of(_rewarded ? Skip : Close);
+        _rewardIn = SdkTexts.Of(RewardIn);
+        _endsIn = SdkTexts.Of(EndsIn);
+        _rewardCaptions[0] = SdkTexts.Of(RewardGranted);
+        _closeCaptions[0] = SdkTexts.Of(Thanks);
+        for (int i = 1; i < MadeSeconds; i++)
+        {
+            _rewardCaptions[i] = Caption(_rewardIn, i);
+            _closeCaptions[i] = Caption(_endsIn, i);
+        }
+    }
+
+    /// <summary>A translated format that doesn't take the number shows as it stands.</summary>
+    private static string Caption(string format, int seconds)
+    {
+        try
+        {
+            return string.Format(format, seconds);
+        }
+        catch (FormatException)
+        {
+            return format;
+        }
+    }
 
     private static string SecondsText(int s) => s < Seconds.Length ? Seconds[s] : s.ToString();
-    private static string RewardCaption(int s) => s < RewardCaptions.Length ? RewardCaptions[s] : $"Reward in {s} s";
-    private static string CloseCaption(int s) => s < CloseCaptions.Length ? CloseCaptions[s] : $"Ends in {s} s";
+    private string RewardCaption(int s) => s < MadeSeconds ? _rewardCaptions[s] : Caption(_rewardIn, s);
+    private string CloseCaption(int s) => s < MadeSeconds ? _closeCaptions[s] : Caption(_endsIn, s);
 }

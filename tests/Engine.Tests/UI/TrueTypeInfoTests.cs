@@ -21,6 +21,17 @@ public class TrueTypeInfoTests
         Assert.False(cjk.HasGlyph('龘'));
     }
 
+    [Fact]
+    public void Every_character_of_the_language_table_is_in_a_shipped_font()
+    {
+        TrueTypeInfo latin = TrueTypeInfo.Read(Shipped("Lato-Bold.ttf"));
+        TrueTypeInfo cjk = TrueTypeInfo.Read(Shipped("DroidSansFallback.ttf"));
+        string table = File.ReadAllText(Path.Combine(RepositoryFolder.Assets, "refdata", "language.txt"));
+
+        string missing = new(table.Where(c => !char.IsControl(c) && !latin.HasGlyph(c) && !cjk.HasGlyph(c)).Distinct().ToArray());
+        Assert.Equal("", missing);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(12)]

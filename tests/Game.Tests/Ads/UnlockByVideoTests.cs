@@ -1,3 +1,4 @@
+using Cadence.Data;
 using Cadence.Flow;
 using Cadence.Game.Tests.UI;
 using Cadence.Level;
@@ -51,9 +52,18 @@ public sealed class UnlockByVideoTests : IDisposable
     {
         _home.Tap(Row.playBtn);
         _home.Game.Frames(60);
+        // Part way through, the ring and the bar both show the time that is left.
+        Assert.InRange(Overlay.ring.fillAmount, 0.05f, 0.95f);
+        Assert.Equal(Overlay.ring.fillAmount, Overlay.bar.fillAmount);
         _home.Tap(Overlay.closeBtn);
-        _home.Game.FramesUntil(() => HomeScreen.IsOpen<UIPopup>(), 300);
+        bool loadingShown = HomeScreen.IsOpen<UILoading>();
+        _home.Game.FramesUntil(() =>
+        {
+            loadingShown |= HomeScreen.IsOpen<UILoading>();
+            return HomeScreen.IsOpen<UIPopup>();
+        }, 300);
 
+        Assert.False(loadingShown);
         Assert.Equal(UIMain.AdsError, UIPopup.Instance.titleText.text);
         Assert.True(HomeScreen.IsOpen<UIMain>());
         Assert.False(HomeScreen.IsOpen<UILoading>());
@@ -62,5 +72,26 @@ public sealed class UnlockByVideoTests : IDisposable
         Assert.Equal(0, _home.Inits);
         Assert.Contains(Events, l => l.Contains("\"videoads_show\""));
         Assert.DoesNotContain(Events, l => l.Contains("\"videoads_finish\""));
+    }
+
+    [Fact]
+    public void The_video_speaks_the_chosen_language()
+    {
+        RefLanguage.CurLang = RefLanguage.Chinese;
+        try
+        {
+            _home.Tap(Row.playBtn);
+            _home.Game.Frames(2);
+
+            Assert.Equal("跳过", Overlay.closeTxt.text);
+            Assert.Matches(@"^\d+ 秒后获得奖励$", Overlay.captionTxt.text);
+            _home.Tap(Overlay.closeBtn);
+            _home.Game.FramesUntil(() => HomeScreen.IsOpen<UIPopup>(), 300);
+            Assert.Equal("广告加载失败", UIPopup.Instance.titleText.text);
+        }
+        finally
+        {
+            RefLanguage.CurLang = RefLanguage.English;
+        }
     }
 }

@@ -1,6 +1,8 @@
 using Cadence.Data;
 using Cadence.Data.Import;
 using Cadence.Engine.InputSystem;
+using Cadence.Engine.Mathematics;
+using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
@@ -141,6 +143,7 @@ public class AddSongTests : IDisposable
         Button remove = Cadence.Util.Util.GetChildControl<Button>(row.go, "removeBtn");
         Assert.True(remove.gameObject.activeSelf);
         Assert.False(Cadence.Util.Util.GetChildControl<Button>(UIMain.Instance.songDic[1].go, "removeBtn").gameObject.activeSelf);
+        Assert.True(RightEdge(remove) < LeftEdge(row.playBtn), "the remove button lies over the play button");
 
         remove.onClick.Invoke();
         _game.Frames(1);
@@ -158,5 +161,19 @@ public class AddSongTests : IDisposable
     public void A_typed_or_pasted_path_names_its_file(string typed, string file)
     {
         Assert.Equal(file, UIAddSong.FileOf(typed));
+    }
+
+    private static readonly Vector3[] Corners = new Vector3[4];
+
+    private static float LeftEdge(Component c)
+    {
+        c.gameObject.GetComponent<RectTransform>().GetWorldCorners(Corners);
+        return Corners[0].x;
+    }
+
+    private static float RightEdge(Component c)
+    {
+        c.gameObject.GetComponent<RectTransform>().GetWorldCorners(Corners);
+        return Corners[2].x;
     }
 }

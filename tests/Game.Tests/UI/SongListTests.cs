@@ -157,6 +157,8 @@ public class SongListTests
         Assert.Equal(Unlocked, MusicCtrl.Instance.LastSong);
         Assert.True(HomeScreen.IsOpen<UIIngame>());
         Assert.False(HomeScreen.IsOpen<UILoading>() || HomeScreen.IsOpen<UIMain>());
+        // Gone at once: in a window the play's first moments wait for the music to be heard, and a fade on game time would stay over them.
+        Assert.False(UILoading.Instance.canvas.enabled, "the loading window still shows over the play");
         Assert.Equal(default, home.List.songDic[1].discRotTweener);
         Assert.True(row.discRotTweener.IsActive());
         Assert.Equal(1, home.Inits);

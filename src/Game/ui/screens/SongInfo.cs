@@ -73,20 +73,28 @@ public sealed class SongInfo
 
     public void PlayBtnOnclick()
     {
-        WindowMgr windows = WindowMgr.Instance;
-        string screen = windows.uiType == UIType.Win ? nameof(UIWin) : nameof(UIMain);
-        windows.OpenWindow<UILoading>();
-        if (windows.uiType == UIType.Main) windows.CloseWindow<UIMain>();
-        else if (windows.uiType == UIType.Win) windows.CloseWindow<UIWin>();
         if (songData != null)
         {
             MusicCtrl.Instance.Stop();
             Success();
         }
-        else ShowUnlockVideo(screen);
+        else ShowUnlockVideo(WindowMgr.Instance.uiType == UIType.Win ? nameof(UIWin) : nameof(UIMain));
     }
 
-    /// <summary>A locked song's price: a rewarded video, <see cref="Success"/> when it pays, <see cref="Error"/> when it doesn't.</summary>
+    /// <summary>The loading window takes the place of the list or the result the song was picked on.</summary>
+    private static void OpenLoading()
+    {
+        WindowMgr windows = WindowMgr.Instance;
+        windows.OpenWindow<UILoading>();
+        if (windows.uiType == UIType.Main) windows.CloseWindow<UIMain>();
+        else if (windows.uiType == UIType.Win) windows.CloseWindow<UIWin>();
+    }
+
+    /// <summary>
+    /// A locked song's price: a rewarded video, <see cref="Success"/> when it pays, <see cref="Error"/>
+    /// when it doesn't. The screen it was picked on stays under the video until then, so a refused
+    /// video never shows a loading window.
+    /// </summary>
     private void ShowUnlockVideo(string screen)
     {
         AdCtrl.SetAdContext(index, RefSong.cacheMap.TryGetValue(index, out RefSong song) ? song.Name : "", screen, AdsContext.ADS_TYPE_UNLOCKSONG);
@@ -96,6 +104,7 @@ public sealed class SongInfo
     /// <summary>Plays the song, unlocking it first when it had no progress row.</summary>
     public void Success()
     {
+        OpenLoading();
         if (songData == null)
         {
             songData = new SongData(index, 0, 0, true, false);
@@ -114,7 +123,8 @@ public sealed class SongInfo
     public void Error()
     {
         WindowMgr.Instance.CloseWindow<UILoading>();
+        WindowMgr.Instance.CloseWindow<UIWin>();
         WindowMgr.Instance.OpenWindow<UIMain>();
-        UIPopup.Instance.OpenPopup(UIMain.AdsError);
+        UIPopup.Instance.OpenPopup(RefLanguage.GetValue(UIMain.AdsError));
     }
 }

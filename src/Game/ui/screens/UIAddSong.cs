@@ -99,6 +99,7 @@ public sealed class UIAddSong : BaseWindowWrapper<UIAddSong>, IKeyboardWindow
     private void Show()
     {
         if (pathText == null) return;
-        pathText.text = path.Length == 0 ? Prompt : path.ToString();
+        if (path.Length == 0) Util.SetText(pathText, Prompt);
+        else pathText.text = path.ToString();
     }
 }

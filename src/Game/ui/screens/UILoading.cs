@@ -20,12 +20,14 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     public const float DotInterval = 0.2f;
     public const int DotCycle = 4;
 
+    /// <summary>What the bar shows unless told otherwise.</summary>
+    public const string DownloadingLabel = "Downloading";
+
     [NonSerialized] public Text dotTxt;
     [NonSerialized] public Transform progressTrf;
     [NonSerialized] public Image progressBar;
     [NonSerialized] public Text progressTxt;
     [NonSerialized] public Text progressLabel;
-    [NonSerialized] private string _defaultLabel;
 
     /// <summary>Stops the work the bar shows when it is no download (an import); cleared when the window opens.</summary>
     [NonSerialized] public Action onCancel;
@@ -50,7 +52,6 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         progressBar = Util.GetChildControl<Image>(gameObject, "loading/progress/bar");
         progressTxt = Util.GetChildControl<Text>(gameObject, "loading/progress/value");
         progressLabel = Util.GetChildControl<Text>(gameObject, "loading/progress/label");
-        _defaultLabel = progressLabel?.text;
         if (progressBar != null) progressBar.type = ImageType.Filled;
         cancelBtn = Util.GetChildControl<Button>(gameObject, "loading/progress/cancel");
         cancelBtn?.onClick.AddListener(CancelBtnOnclick);
@@ -67,7 +68,7 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
         loadingBuilder.Clear();
         progressTrf?.gameObject.SetActive(false);
         _shownPercent = -1;
-        if (progressLabel != null) progressLabel.text = _defaultLabel;
+        Util.SetText(progressLabel, DownloadingLabel);
         onCancel = null;
         Cancelled = false;
         loadTweener.Kill();
@@ -94,7 +95,7 @@ public sealed class UILoading : BaseWindowWrapper<UILoading>
     /// <summary>Names the work the bar shows, until the window next opens (a download unless told otherwise).</summary>
     public void SetProgressLabel(string text)
     {
-        if (progressLabel != null) progressLabel.text = text;
+        Util.SetText(progressLabel, text);
     }
 
     /// <summary>Stops the running downloads, nothing of them kept; else the other work that gave a way to stop it.</summary>

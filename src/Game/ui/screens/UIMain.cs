@@ -269,6 +269,6 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         bool cancelled = UILoading.Instance.Cancelled;
         WindowMgr.Instance.CloseWindow<UILoading>();
         WindowMgr.Instance.OpenWindow<UIMain>();
-        if (!cancelled) UIPopup.Instance.OpenPopup(message);
+        if (!cancelled) UIPopup.Instance.OpenPopup(RefLanguage.GetValue(message));
     }
 }

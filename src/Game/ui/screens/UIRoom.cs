@@ -126,7 +126,7 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
             for (int i = 0; i < t.childCount; i++) t.GetChild(i).gameObject.SetActive(placed >= i);
         }
         if (roomName != null)
-            roomName.text = RefRoom.cacheMap.TryGetValue(progress.RoomLevel, out RefRoom row) ? row.Name : "";
+            Util.SetText(roomName, RefRoom.cacheMap.TryGetValue(progress.RoomLevel, out RefRoom row) ? row.Name : "");
         if (stageCamera != null) stageCamera.enabled = true;
     }
 
@@ -178,7 +178,7 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
         rotLoop.Kill();
         SetRoomText();
         RoomCtrl progress = RoomCtrl.Instance;
-        if (completeTxt != null && progress.RoomObjNumber >= ObjectNumber(progress.RoomLevel) - 1) completeTxt.text = completeText;
+        if (completeTxt != null && progress.RoomObjNumber >= ObjectNumber(progress.RoomLevel) - 1) Util.SetText(completeTxt, completeText);
     }
 
     /// <summary>Leaves the room for the result of the play.</summary>
@@ -209,7 +209,7 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
     {
         RoomCtrl progress = RoomCtrl.Instance;
         if (objectCount != null) objectCount.text = progress.RoomObjNumber + "/" + (ObjectNumber(progress.RoomLevel) - 1);
-        if (completeTxt != null) completeTxt.text = nextText;
+        Util.SetText(completeTxt, nextText);
     }
 
     /// <summary>
