@@ -51,7 +51,7 @@ public sealed class EngineRuntime : IDisposable
         Prefs = Services.Add(new PrefsStore(DataPath, () => Clock.unscaledTime, writable: DataFolderProblem == null));
         Assets = Services.Add(new AssetDatabase(AssetsPath));
         RegisterImporters(Assets);
-        Web = Services.Add(new WebRequestSystem());
+        Web = Services.Add(new WebRequestSystem(Clock));
         // Only a run that draws offers its layers, so a headless UI adds no drawer.
         if (!Headless) Services.Add(_drawers);
         Loop = new FrameLoop(this);

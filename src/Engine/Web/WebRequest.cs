@@ -19,6 +19,7 @@ public sealed class WebRequest : IDisposable
     private WebRequestOperation _operation;
     private bool _inFlight;
     private bool _disposed;
+    private bool _workerDone;
 
     // Written by the worker, published on the main thread.
     private WebRequestResult _outcome;
@@ -117,6 +118,16 @@ public sealed class WebRequest : IDisposable
     }
 
     internal CancellationToken AbortToken => _abort.Token;
+
+    /// <summary>The frame in which it was sent; it is published in a later one.</summary>
+    internal int SentInFrame { get; set; }
+
+    /// <summary>Set by the worker once the outcome is recorded.</summary>
+    internal bool WorkerDone
+    {
+        get => Volatile.Read(ref _workerDone);
+        set => Volatile.Write(ref _workerDone, value);
+    }
 
     internal bool IsDisposed => Volatile.Read(ref _disposed);
 

@@ -1,13 +1,16 @@
-using System.Collections.Concurrent;
 using Cadence.Engine.Services;
+using Cadence.Engine.Timing;
 
 namespace Cadence.Engine.Web;
 
 /// <summary>
 /// The runtime's web requests: each runs on a worker, and once a frame the finished ones are
-/// published on the main thread (so a routine waiting on one sees it done between frames, never
-/// half-written). Disposing it cancels what is still running and waits for the workers to stop,
-/// so no transfer goes on writing into a data folder after its runtime is gone.
+/// published on the main thread, in the order they were sent (so a routine waiting on one sees it
+/// done between frames, never half-written). A request shows nothing, progress or outcome, in the
+/// frame it was sent: however fast its worker was, it is published at the earliest in the next
+/// frame, so on a virtual clock the frame it lands in never depends on the machine. Disposing it
+/// cancels what is still running and waits for the workers to stop, so no transfer goes on writing
+/// into a data folder after its runtime is gone.
 /// </summary>
 public sealed class WebRequestSystem : IFrameSystem, IDisposable
 {
@@ -19,12 +22,14 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     private readonly HttpClient _http;
     private readonly CancellationTokenSource _shutdown = new();
-    private readonly ConcurrentQueue<WebRequest> _finished = new();
     private readonly List<WebRequest> _running = new();
     private readonly List<Task> _workers = new();
+    private readonly Clock _clock;
+    private int _finished;
 
-    public WebRequestSystem()
+    internal WebRequestSystem(Clock clock)
     {
+        _clock = clock;
         var handler = new SocketsHttpHandler { ConnectTimeout = ConnectTimeout, MaxAutomaticRedirections = MaxRedirects };
         _http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
     }
@@ -33,7 +38,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public int RunningCount => _running.Count;
 
     /// <summary>Requests whose worker has finished, waiting for the next frame to be published.</summary>
-    public int FinishedCount => _finished.Count;
+    public int FinishedCount => Volatile.Read(ref _finished);
 
     /// <summary>
     /// Waits, in wall time and at most <paramref name="patience"/>, until every running request's
@@ -49,6 +54,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
 
     internal void Start(WebRequest request)
     {
+        request.SentInFrame = _clock.frameCount;
         _running.Add(request);
         CancellationToken shutdown = _shutdown.Token;
         _workers.RemoveAll(static t => t.IsCompleted);
@@ -60,19 +66,34 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
             }
             finally
             {
-                _finished.Enqueue(request);
+                request.WorkerDone = true;
+                Interlocked.Increment(ref _finished);
             }
         }));
     }
 
     public void OnFrame(float unscaledDeltaTime)
     {
-        while (_finished.TryDequeue(out WebRequest done))
+        int frame = _clock.frameCount;
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
         {
-            _running.Remove(done);
-            if (!done.IsDisposed) done.Publish();
+            WebRequest request = _running[i];
+            if (request.SentInFrame == frame)
+            {
+                _running[kept++] = request;
+                continue;
+            }
+            if (!request.WorkerDone)
+            {
+                request.ShowProgress();
+                _running[kept++] = request;
+                continue;
+            }
+            Interlocked.Decrement(ref _finished);
+            if (!request.IsDisposed) request.Publish();
         }
-        for (int i = 0; i < _running.Count; i++) _running[i].ShowProgress();
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     public void Dispose()

@@ -31,8 +31,8 @@ public sealed class GameRunner
     /// <summary>How long a headless run waits on one frame's file work before the clock moves on regardless.</summary>
     private static readonly TimeSpan FileWorkPatience = TimeSpan.FromSeconds(30);
 
-    /// <summary>How long a headless frame waits on a running import before the clock moves on.</summary>
-    private static readonly TimeSpan ImportPatience = TimeSpan.FromMilliseconds(50);
+    /// <summary>How long a headless frame waits on a running import before the clock moves on regardless.</summary>
+    private static readonly TimeSpan ImportPatience = TimeSpan.FromMinutes(5);
 
     /// <summary>Headless runs draw the same random numbers every time, so the same command gives the same report.</summary>
     private const int HeadlessSeed = 20270103;
@@ -161,10 +161,13 @@ public sealed class GameRunner
         return 1;
     }
 
-    /// <summary>The virtual clock has nothing to do while a song is analysed; the frames wait on the worker instead of spinning.</summary>
+    /// <summary>
+    /// The virtual clock has nothing to do while a song is analysed: the frame that started the
+    /// import waits for the whole of it, so the import ends at the same frame on any machine.
+    /// </summary>
     private void AwaitImport()
     {
-        ImportJob job = _import?.Job;
+        ImportJob job = (_import ?? ImportCtrl.Instance.Current)?.Job;
         if (job != null && !job.IsDone) job.Wait(ImportPatience);
     }
 

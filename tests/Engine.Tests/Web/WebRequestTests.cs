@@ -189,6 +189,24 @@ public sealed class WebRequestTests : IDisposable
     }
 
     [Fact]
+    public void A_request_whose_worker_finishes_in_the_frame_it_was_sent_shows_nothing_until_the_next()
+    {
+        // A main thread held up after sending (a busy machine) lets the worker finish before the
+        // frame publishes; the request must still land in the same frame as on an idle machine.
+        var sender = new GameObject("Sender").AddComponent<SendThenWaitForWorker>();
+        sender.url = _server.BaseUrl + "/song.bin";
+        sender.web = _web;
+
+        _web.Host.RunFrames(1);
+        Assert.Equal((false, 0UL), (sender.request.isDone, sender.request.downloadedBytes));
+        Assert.Equal(1, _web.Runtime.Web.FinishedCount);
+
+        _web.Host.RunFrames(1);
+        Assert.Equal((true, WebRequestResult.Success), (sender.request.isDone, sender.request.result));
+        sender.request.Dispose();
+    }
+
+    [Fact]
     public void A_routine_waiting_on_a_request_resumes_on_the_main_thread_with_the_result()
     {
         var go = new GameObject("Fetcher");
@@ -227,6 +245,21 @@ public sealed class WebRequestTests : IDisposable
 
         Assert.False(req.isDone);
         Assert.Empty(Directory.GetFiles(_web.DataPath, "Song3*"));
+    }
+
+    private sealed class SendThenWaitForWorker : MonoBehaviour
+    {
+        public string url;
+        public WebRuntime web;
+        public WebRequest request;
+
+        protected override void Update()
+        {
+            if (request != null) return;
+            request = WebRequest.Get(url);
+            request.SendWebRequest();
+            web.WaitForWorkers(1);
+        }
     }
 
     private sealed class ThreadRecordingHandler : DownloadHandler

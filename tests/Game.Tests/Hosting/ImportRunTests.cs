@@ -76,6 +76,22 @@ public class ImportRunTests : IDisposable
     }
 
     [Fact]
+    public void An_import_run_takes_the_same_frames_however_long_its_worker_takes()
+    {
+        int FramesToImport(int seconds)
+        {
+            string file = Path.Combine(_folder, $"Groove {seconds}.wav");
+            TestSongAudio.Write(file, TestSongAudio.Groove(120, seconds));
+            string report = Path.Combine(_folder, $"import {seconds}.json");
+            var (code, _, error) = Main("--headless", "--data-dir", Path.Combine(_folder, $"data {seconds}"), "--import", file, "--report", report);
+            Assert.True(code == 0, error);
+            return RunReport.FromJson(File.ReadAllText(report)).frames;
+        }
+
+        Assert.Equal(FramesToImport(20), FramesToImport(240));
+    }
+
+    [Fact]
     public void The_same_file_imported_again_is_the_same_song_and_a_new_one_takes_the_next_number()
     {
         string file = Path.Combine(_folder, "Loop.wav");

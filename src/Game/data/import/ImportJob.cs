@@ -1,6 +1,7 @@
 using System.Collections;
 using Cadence.Engine.Diagnostics;
 using Cadence.Engine.Platform;
+using Cadence.Engine.Timing;
 using Quilmaro.ContentReader;
 
 namespace Cadence.Data.Import;
@@ -15,11 +16,13 @@ public sealed class ImportJob
 
     private readonly Task<ImportResult> _task;
     private readonly CancellationTokenSource _cancel = new();
+    private readonly int _startFrame;
     private double _progress;
 
     private ImportJob(string sourcePath)
     {
         SourcePath = sourcePath;
+        _startFrame = Time.frameCount;
         var importer = new SongImporter(Application.persistentDataPath, NoteGeneration.Password ?? [],
             RefSong.cacheMap.Values.Where(r => !UserSongs.IsImported(r.Index)).Select(r => r.Name).ToList());
         CancellationToken token = _cancel.Token;
@@ -31,7 +34,11 @@ public sealed class ImportJob
     /// <summary>Share of the import done, 0 to 1.</summary>
     public float Progress => (float)Volatile.Read(ref _progress);
 
-    public bool IsDone => _task.IsCompleted;
+    /// <summary>
+    /// Whether the worker has ended, seen no earlier than the frame after the start: a worker that
+    /// ends at once is not seen sooner on a machine that happened to be slow to check.
+    /// </summary>
+    public bool IsDone => _task.IsCompleted && Time.frameCount != _startFrame;
 
     /// <summary>The song made, once done and successful.</summary>
     public ImportResult Result { get; private set; }
