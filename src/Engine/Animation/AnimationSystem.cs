@@ -8,6 +8,7 @@ namespace Cadence.Engine.Animation;
 public sealed class AnimationSystem
 {
     private readonly List<Animator> _animators = new(64);
+    private readonly Rendering.ViewRange.Eyes _eyes = new();
     private bool _holes;
 
     /// <summary>Animators that take part in the frame.</summary>
@@ -36,6 +37,7 @@ public sealed class AnimationSystem
 
     internal void Advance(float deltaTime)
     {
+        _eyes.Gather();
         try
         {
             for (int i = 0; i < _animators.Count; i++)
@@ -43,7 +45,7 @@ public sealed class AnimationSystem
                 Animator a = _animators[i];
                 if (a is null) continue;
                 // Far in the fog or behind the camera nobody sees the pose; playback and events go on.
-                a.Step(deltaTime, Rendering.ViewRange.Sees(a.transform.position));
+                a.Step(deltaTime, _eyes.See(a.transform.position));
             }
         }
         finally

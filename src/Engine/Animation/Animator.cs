@@ -197,6 +197,17 @@ public sealed class Animator : Behaviour
         float step = deltaTime * speed;
         if (!(step > 0f)) step = 0f;
         AnimatorControllerLayer[] layers = _bound.layerArray;
+        if (!pose && layers.Length == 1 && Idles(layers[0], _layers[0]))
+        {
+            // Out of view in a state with no way out and no events (an enemy waiting far ahead):
+            // only its time moves, exactly as the full step below would move it.
+            LayerPlayback only = _layers[0];
+            Pass(layers[0], ref only.current, step);
+            only.currentEvents = EventSpan.None;
+            only.nextEvents = EventSpan.None;
+            _poseBehind = true;
+            return;
+        }
         for (int l = 0; l < layers.Length; l++)
         {
             // Before the step for what the game set since the last one, after it for exit times just reached.
@@ -207,6 +218,14 @@ public sealed class Animator : Behaviour
         if (pose) EvaluatePose(layers);
         _poseBehind = !pose;
         FireEvents(layers);
+    }
+
+    /// <summary>Whether a step of the layer can do nothing but move its time: no fade, no transition that could start, no event to send.</summary>
+    private static bool Idles(AnimatorControllerLayer layer, LayerPlayback pb)
+    {
+        if (pb.inTransition || layer.anyStateTransitions.Length != 0 || layer.transitionsFrom[pb.current.state].Length != 0) return false;
+        AnimationClip clip = layer.stateArray[pb.current.state].clip;
+        return clip == null || clip.eventArray.Length == 0;
     }
 
     private void TakeTransition(AnimatorControllerLayer layer, LayerPlayback pb)

@@ -69,8 +69,8 @@ internal sealed class AnimatorParameters
 
     public bool Holds(AnimatorStateTransition t)
     {
-        IReadOnlyList<AnimatorCondition> cs = t.conditions;
-        for (int n = 0; n < cs.Count; n++)
+        AnimatorCondition[] cs = t.conditionArray;
+        for (int n = 0; n < cs.Length; n++)
         {
             AnimatorCondition c = cs[n];
             int i = c.parameterIndex;
@@ -94,8 +94,8 @@ internal sealed class AnimatorParameters
     /// <summary>Clears the triggers a transition used: each trigger sets off one transition.</summary>
     public void Consume(AnimatorStateTransition t)
     {
-        IReadOnlyList<AnimatorCondition> cs = t.conditions;
-        for (int n = 0; n < cs.Count; n++)
+        AnimatorCondition[] cs = t.conditionArray;
+        for (int n = 0; n < cs.Length; n++)
         {
             int i = cs[n].parameterIndex;
             if (_controller.parameterArray[i].type == AnimatorControllerParameterType.Trigger) _flags[i] = false;

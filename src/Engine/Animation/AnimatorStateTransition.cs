@@ -15,12 +15,15 @@ public sealed class AnimatorStateTransition
         if (string.IsNullOrWhiteSpace(to)) throw new ArgumentException("A transition needs a destination state.");
         this.from = string.IsNullOrEmpty(from) ? AnyState : from;
         this.to = to;
-        this.conditions = conditions ?? Array.Empty<AnimatorCondition>();
+        conditionArray = conditions ?? Array.Empty<AnimatorCondition>();
     }
 
     public string from { get; }
     public string to { get; }
-    public IReadOnlyList<AnimatorCondition> conditions { get; }
+    public IReadOnlyList<AnimatorCondition> conditions => conditionArray;
+
+    // Read by every animator on every step: an array, not an interface, in the hot loop.
+    internal readonly AnimatorCondition[] conditionArray;
 
     /// <summary>What the game reads from the layer while the transition runs; "" when unnamed.</summary>
     public string name { get; init; } = "";

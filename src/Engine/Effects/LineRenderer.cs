@@ -19,13 +19,23 @@ public sealed class LineRenderer : Renderer, IDrawnEffect
 
     private Vector3[] _positions = Array.Empty<Vector3>();
 
+    // The world box, kept until a point, the width or the transform changes: a still line out of
+    // sight is asked every frame whether it can be seen.
+    [NonSerialized] private Bounds _box;
+    [NonSerialized] private bool _boxStale = true;
+    [NonSerialized] private int _boxVersion;
+    [NonSerialized] private float _boxWidth;
+    [NonSerialized] private bool _boxWorldSpace;
+
     public int positionCount
     {
         get => _positions.Length;
         set
         {
             int n = Math.Max(0, value);
-            if (n != _positions.Length) Array.Resize(ref _positions, n);
+            if (n == _positions.Length) return;
+            Array.Resize(ref _positions, n);
+            _boxStale = true;
         }
     }
 
@@ -33,6 +43,7 @@ public sealed class LineRenderer : Renderer, IDrawnEffect
     {
         if ((uint)index >= (uint)_positions.Length) throw new ArgumentOutOfRangeException(nameof(index));
         _positions[index] = position;
+        _boxStale = true;
     }
 
     public Vector3 GetPosition(int index)
@@ -47,6 +58,7 @@ public sealed class LineRenderer : Renderer, IDrawnEffect
         positions ??= Array.Empty<Vector3>();
         positionCount = positions.Length;
         Array.Copy(positions, _positions, positions.Length);
+        _boxStale = true;
     }
 
     public override Bounds bounds
@@ -65,15 +77,26 @@ public sealed class LineRenderer : Renderer, IDrawnEffect
             b = new Bounds { center = transform.position };
             return false;
         }
-        Vector3 min = _positions[0], max = min;
-        for (int i = 1; i < _positions.Length; i++)
+        float width = MathF.Max(startWidth, endWidth);
+        int version = useWorldSpace ? 0 : transform.worldVersion;
+        if (_boxStale || version != _boxVersion || width != _boxWidth || useWorldSpace != _boxWorldSpace)
         {
-            min = Vector3.Min(min, _positions[i]);
-            max = Vector3.Max(max, _positions[i]);
+            Vector3 min = _positions[0], max = min;
+            for (int i = 1; i < _positions.Length; i++)
+            {
+                min = Vector3.Min(min, _positions[i]);
+                max = Vector3.Max(max, _positions[i]);
+            }
+            Bounds box = Bounds.FromMinMax(min, max);
+            box.Expand(width);
+            if (!useWorldSpace) box = box.Transformed(transform.localToWorldMatrix);
+            _box = box;
+            _boxVersion = version;
+            _boxWidth = width;
+            _boxWorldSpace = useWorldSpace;
+            _boxStale = false;
         }
-        b = Bounds.FromMinMax(min, max);
-        b.Expand(MathF.Max(startWidth, endWidth));
-        if (!useWorldSpace) b = b.Transformed(transform.localToWorldMatrix);
+        b = _box;
         return _positions.Length > 1;
     }
 

@@ -46,11 +46,15 @@ public struct Bounds : IEquatable<Bounds>
     /// <summary>The axis-aligned box around this box carried by an affine matrix (row-vector convention).</summary>
     public readonly Bounds Transformed(in Matrix4x4 m)
     {
-        var c = System.Numerics.Vector3.Transform(new System.Numerics.Vector3(center.x, center.y, center.z), m);
+        // Written out: the library's vector transform is a slow call from precompiled code.
+        Vector3 c = new(
+            center.x * m.M11 + center.y * m.M21 + center.z * m.M31 + m.M41,
+            center.x * m.M12 + center.y * m.M22 + center.z * m.M32 + m.M42,
+            center.x * m.M13 + center.y * m.M23 + center.z * m.M33 + m.M43);
         float ex = MathF.Abs(m.M11) * extents.x + MathF.Abs(m.M21) * extents.y + MathF.Abs(m.M31) * extents.z;
         float ey = MathF.Abs(m.M12) * extents.x + MathF.Abs(m.M22) * extents.y + MathF.Abs(m.M32) * extents.z;
         float ez = MathF.Abs(m.M13) * extents.x + MathF.Abs(m.M23) * extents.y + MathF.Abs(m.M33) * extents.z;
-        return new Bounds { center = new Vector3(c.X, c.Y, c.Z), extents = new Vector3(ex, ey, ez) };
+        return new Bounds { center = c, extents = new Vector3(ex, ey, ez) };
     }
 
     public readonly bool Equals(Bounds other) => center.Equals(other.center) && extents.Equals(other.extents);

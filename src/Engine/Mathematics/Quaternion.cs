@@ -47,7 +47,13 @@ public struct Quaternion : IEquatable<Quaternion>
 
     public static Quaternion Euler(float ex, float ey, float ez)
     {
-        return AngleAxis(ey, Vector3.up) * AngleAxis(ex, Vector3.right) * AngleAxis(ez, Vector3.forward);
+        // AngleAxis about the unit axes, without normalizing axes that are already unit: the same bits, a third of the work.
+        float hy = ey * Mathf.Deg2Rad * 0.5f, hx = ex * Mathf.Deg2Rad * 0.5f, hz = ez * Mathf.Deg2Rad * 0.5f;
+        float sy = MathF.Sin(hy), sx = MathF.Sin(hx), sz = MathF.Sin(hz);
+        var aboutY = new Quaternion(0f * sy, sy, 0f * sy, MathF.Cos(hy));
+        var aboutX = new Quaternion(sx, 0f * sx, 0f * sx, MathF.Cos(hx));
+        var aboutZ = new Quaternion(0f * sz, 0f * sz, sz, MathF.Cos(hz));
+        return aboutY * aboutX * aboutZ;
     }
 
     public static Quaternion Euler(Vector3 e) => Euler(e.x, e.y, e.z);

@@ -44,4 +44,19 @@ public abstract class Renderer : Behaviour
 
     /// <summary>The world-space box around what is drawn.</summary>
     public abstract Bounds bounds { get; }
+
+    /// <summary>
+    /// Whether it can be on screen this frame: switched on, active, and its bounds within reach of
+    /// an enabled camera (in front of it and nearer than its far plane or the fog's end). Work that
+    /// only changes how it looks can wait while this is false.
+    /// </summary>
+    public bool isVisible
+    {
+        get
+        {
+            if (!isActiveAndEnabled) return false;
+            Bounds b = bounds;
+            return ViewRange.Sees(b.center, b.extents.magnitude);
+        }
+    }
 }

@@ -20,6 +20,11 @@ public sealed class Transform : Component
     private Quaternion _worldRotation = Quaternion.identity;
     private Vector3 _worldScale = Vector3.one;
 
+    // Derived from the world rotation on first read after it changes: view tests ask every camera's
+    // forward many times a frame.
+    private Vector3 _forward;
+    private bool _forwardStale = true;
+
     /// <summary>
     /// Goes up when the world placement (own or an ancestor's) changes after it was last read, so a
     /// reader that reads the placement and notes this value can later tell cheaply whether it moved.
@@ -46,23 +51,51 @@ public sealed class Transform : Component
         }
     }
 
+    // World values are a function of the local ones alone, so a write of the very same bits (an
+    // animator holding a bone still, say) keeps them, and what below depends on them, as they are.
     public Vector3 localPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(_localPosition, value)) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion localRotation
     {
         get => _localRotation;
-        set { _localRotation = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(_localRotation, value)) return;
+            _localRotation = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 localScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (SameBits(_localScale, value)) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
+
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.x) == BitConverter.SingleToInt32Bits(b.x)
+        && BitConverter.SingleToInt32Bits(a.y) == BitConverter.SingleToInt32Bits(b.y)
+        && BitConverter.SingleToInt32Bits(a.z) == BitConverter.SingleToInt32Bits(b.z)
+        && BitConverter.SingleToInt32Bits(a.w) == BitConverter.SingleToInt32Bits(b.w);
 
     public Vector3 localEulerAngles
     {
@@ -94,7 +127,20 @@ public sealed class Transform : Component
         get { Refresh(); return _worldScale; }
     }
 
-    public Vector3 forward => rotation * Vector3.forward;
+    public Vector3 forward
+    {
+        get
+        {
+            Refresh();
+            if (_forwardStale)
+            {
+                _forward = _worldRotation * Vector3.forward;
+                _forwardStale = false;
+            }
+            return _forward;
+        }
+    }
+
     public Vector3 right => rotation * Vector3.right;
     public Vector3 up => rotation * Vector3.up;
 
@@ -205,23 +251,34 @@ public sealed class Transform : Component
         return false;
     }
 
-    /// <summary>World matrix for renderers (row-vector convention of System.Numerics).</summary>
+    /// <summary>World matrix for renderers (row-vector convention of System.Numerics): scale, then rotation, then translation.</summary>
     public System.Numerics.Matrix4x4 localToWorldMatrix
     {
         get
         {
             Refresh();
-            var s = System.Numerics.Matrix4x4.CreateScale(_worldScale.x, _worldScale.y, _worldScale.z);
-            var r = System.Numerics.Matrix4x4.CreateFromQuaternion(
-                new System.Numerics.Quaternion(_worldRotation.x, _worldRotation.y, _worldRotation.z, _worldRotation.w));
-            var t = System.Numerics.Matrix4x4.CreateTranslation(_worldPosition.x, _worldPosition.y, _worldPosition.z);
-            return s * r * t;
+            // Written out rather than multiplied from three matrices: the general product is many
+            // times dearer in precompiled code and only ever multiplies by zeros and ones here.
+            Quaternion q = _worldRotation;
+            float xx = q.x * q.x, yy = q.y * q.y, zz = q.z * q.z;
+            float xy = q.x * q.y, wz = q.z * q.w, xz = q.z * q.x;
+            float wy = q.y * q.w, yz = q.y * q.z, wx = q.x * q.w;
+            float sx = _worldScale.x, sy = _worldScale.y, sz = _worldScale.z;
+            return new System.Numerics.Matrix4x4(
+                sx * (1f - 2f * (yy + zz)), sx * (2f * (xy + wz)), sx * (2f * (xz - wy)), 0f,
+                sy * (2f * (xy - wz)), sy * (1f - 2f * (zz + xx)), sy * (2f * (yz + wx)), 0f,
+                sz * (2f * (xz + wy)), sz * (2f * (yz - wx)), sz * (1f - 2f * (yy + xx)), 0f,
+                _worldPosition.x, _worldPosition.y, _worldPosition.z, 1f);
         }
     }
 
     internal void DetachChildrenForDestroy() => _children.Clear();
 
-    internal void ForgetParent() => _parent = null;
+    internal void ForgetParent()
+    {
+        _parent = null;
+        MarkDirty();
+    }
 
     internal List<Transform> Children => _children;
 
@@ -252,5 +309,6 @@ public sealed class Transform : Component
             _worldPosition = _parent._worldPosition + _parent._worldRotation * Vector3.Scale(_parent._worldScale, _localPosition);
         }
         _worldDirty = false;
+        _forwardStale = true;
     }
 }

@@ -27,6 +27,10 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     private readonly Clock _clock;
     private int _finished;
 
+    // Set by a worker once its request counts as finished, so a waiting frame wakes at once
+    // instead of at the next tick of a sleep.
+    private readonly ManualResetEventSlim _workerFinished = new(false);
+
     internal WebRequestSystem(Clock clock)
     {
         _clock = clock;
@@ -49,7 +53,14 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
     public void AwaitWorkers(TimeSpan patience)
     {
         long since = System.Diagnostics.Stopwatch.GetTimestamp();
-        while (RunningCount > FinishedCount && System.Diagnostics.Stopwatch.GetElapsedTime(since) < patience) Thread.Sleep(1);
+        while (true)
+        {
+            // Cleared before the count is read: a worker that finishes after the read sets it again.
+            _workerFinished.Reset();
+            TimeSpan left = patience - System.Diagnostics.Stopwatch.GetElapsedTime(since);
+            if (RunningCount <= FinishedCount || left <= TimeSpan.Zero) return;
+            _workerFinished.Wait(left);
+        }
     }
 
     internal void Start(WebRequest request)
@@ -68,6 +79,7 @@ public sealed class WebRequestSystem : IFrameSystem, IDisposable
             {
                 request.WorkerDone = true;
                 Interlocked.Increment(ref _finished);
+                _workerFinished.Set();
             }
         }));
     }

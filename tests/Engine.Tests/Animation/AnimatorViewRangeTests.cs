@@ -91,4 +91,28 @@ public class AnimatorViewRangeTests
         Assert.Equal(seen.Body.localPosition, far.Body.localPosition);
         Assert.NotEqual(Vector3.zero, far.Body.localPosition);
     }
+
+    [Fact]
+    public void An_animator_idling_beyond_the_fog_keeps_the_time_of_one_seen_all_along_and_plays_on_from_it_alike()
+    {
+        using var scene = SceneWithFog();
+        // A state with no way out and no events, as an enemy waits in; the other has both.
+        AnimatorController controller = AnimationRig.Controller(
+            new AnimatorState("wait", AnimationRig.Slide("Wait", 0f, 1f, loop: true), speed: 0.7f),
+            new AnimatorState("act", AnimationRig.Slide("Act", 2f, 5f, loop: true, new AnimationEvent(0.25f, "Hit"))));
+        Model seen = Place(controller, 10f), far = Place(controller, 500f);
+        scene.Frames(97);
+        Assert.Equal(seen.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime, far.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
+
+        seen.Animator.Play("act");
+        far.Animator.Play("act");
+        scene.Frames(75);
+        Assert.Equal(seen.Events.calls, far.Events.calls);
+        Assert.NotEmpty(far.Events.calls);
+
+        far.Root.transform.position = new Vector3(0f, 0f, 10f);
+        scene.Frames(1);
+        Assert.Equal(seen.Body.localPosition, far.Body.localPosition);
+        Assert.Equal(seen.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime, far.Animator.GetCurrentAnimatorStateInfo(0).normalizedTime);
+    }
 }

@@ -197,6 +197,23 @@ public class RenewTests
     }
 
     [Fact]
+    public void A_copy_destroyed_under_a_parent_and_renewed_at_the_root_stands_where_its_template_says()
+    {
+        using var scene = new SceneFixture();
+        GameObject template = Template();
+        var holder = new GameObject("Holder");
+        holder.transform.position = new Vector3(10f, 0f, 0f);
+        GameObject copy = EngineObject.Instantiate(template, holder.transform);
+        Assert.Equal(new Vector3(10f, 2f, 0f), copy.transform.Find("Body").position);
+        EngineObject.Destroy(copy);
+        scene.Frames(1);
+
+        Assert.True(EngineObject.Renew(template, copy));
+        Assert.Equal(Vector3.zero, copy.transform.position);
+        Assert.Equal(new Vector3(0f, 2f, 0f), copy.transform.Find("Body").position);
+    }
+
+    [Fact]
     public void A_copy_made_ahead_joins_as_a_new_copy_and_its_animator_rests_in_the_pose_it_woke_in()
     {
         using var scene = new SceneFixture();

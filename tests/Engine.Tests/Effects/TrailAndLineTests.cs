@@ -83,4 +83,37 @@ public class TrailAndLineTests
         Assert.Equal(new Vector3(3f, 1f, 0f), line.GetPosition(1));
         Assert.Throws<ArgumentOutOfRangeException>(() => line.SetPosition(3, Vector3.zero));
     }
+
+    [Fact]
+    public void ALinesBoundsFollowEveryChangeAfterBeingRead()
+    {
+        using var s = new HeadlessScene();
+        var parent = new GameObject("Trap").transform;
+        parent.position = new Vector3(0f, 0f, 50f);
+        var go = new GameObject("Current");
+        go.transform.SetParent(parent);
+        var line = go.AddComponent<LineRenderer>();
+        line.useWorldSpace = false;
+        line.SetPositions(new[] { new Vector3(-1f, 0f, 0f), new Vector3(1f, 0f, 0f) });
+        line.startWidth = line.endWidth = 0f;
+        Assert.Equal(new Vector3(0f, 0f, 50f), line.bounds.center);
+
+        line.SetPosition(1, new Vector3(3f, 0f, 0f));
+        Assert.Equal(new Vector3(1f, 0f, 50f), line.bounds.center);
+
+        parent.position = new Vector3(0f, 0f, 80f);
+        Assert.Equal(new Vector3(1f, 0f, 80f), line.bounds.center);
+
+        go.transform.localPosition = new Vector3(0f, 2f, 0f);
+        Assert.Equal(new Vector3(1f, 2f, 80f), line.bounds.center);
+
+        parent.localScale = new Vector3(2f, 2f, 2f);
+        Assert.Equal(8f, line.bounds.size.x, 4);
+
+        line.endWidth = 1f;
+        Assert.Equal(10f, line.bounds.size.x, 4);
+
+        line.useWorldSpace = true;
+        Assert.Equal(new Vector3(1f, 0f, 0f), line.bounds.center);
+    }
 }

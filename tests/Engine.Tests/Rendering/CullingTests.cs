@@ -1,3 +1,4 @@
+using Cadence.Engine.Effects;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
@@ -76,5 +77,25 @@ public class CullingTests
         Assert.Same(plain, Camera.main);
         plain.gameObject.SetActive(false);
         Assert.Null(Camera.main);
+    }
+
+    // Camera at the origin looking +z, fog ending at 50: a line's box must reach within the fog's end (with the margin) and not lie behind.
+    [Theory]
+    [InlineData(20f, 22f, true, true)]      // ahead, in the fog
+    [InlineData(75f, 77f, true, false)]     // beyond the fog's end and the margin
+    [InlineData(-32f, -30f, true, false)]   // behind the camera
+    [InlineData(-120f, 10f, true, true)]    // mostly behind, but reaching into view
+    [InlineData(20f, 22f, false, false)]    // switched off
+    public void ARendererIsVisibleOnlyWithinTheViewsReach(float fromZ, float toZ, bool enabled, bool visible)
+    {
+        using var s = new HeadlessScene();
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogEndDistance = 50f;
+        new GameObject("Cam").AddComponent<Camera>();
+        var line = new GameObject("Line").AddComponent<LineRenderer>();
+        line.SetPositions(new[] { new Vector3(0f, 0f, fromZ), new Vector3(0f, 0f, toZ) });
+        line.enabled = enabled;
+        Assert.Equal(visible, line.isVisible);
     }
 }

@@ -1,6 +1,7 @@
 using Cadence.Engine.Effects;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
@@ -82,5 +83,35 @@ public sealed class ObstacleTests : IDisposable
         Assert.Same(fence.curFence.go, ActiveFromPool(WoodenFenceProxy.FenceBreakPath).Single());
         Assert.Equal(new Vector3(1.4f, 0f, 72f), fence.curFence.go.transform.position);
         Assert.Single(ActiveFromPool(ObstacleProxy.efxPath));
+    }
+
+    [Fact]
+    public void A_current_out_of_sight_stands_still_and_crackles_like_one_seen_all_along_when_it_comes_into_view()
+    {
+        RenderSettings.fog = true;
+        RenderSettings.fogMode = FogMode.Linear;
+        RenderSettings.fogEndDistance = 60f;
+        new GameObject("Main Camera").AddComponent<Camera>();
+        LineRenderer[] near = Spawn(_game, "Object/Electric", new Vector3(0f, 0f, 20f)).GetComponentsInChildren<LineRenderer>();
+        GameObject farTrap = Spawn(_game, "Object/Electric", new Vector3(0f, 0f, 900f));
+        LineRenderer[] far = farTrap.GetComponentsInChildren<LineRenderer>();
+        _game.Frames(1);
+        Vector3[] before = Points(far[0]);
+
+        _game.Frames(30);
+        Assert.Equal(before, Points(far[0]));
+        Assert.NotEqual(before, Points(near[0]));
+
+        farTrap.transform.position = new Vector3(0f, 0f, 20f);
+        _game.Frames(1);
+        Assert.Equal(near.Length, far.Length);
+        for (int i = 0; i < near.Length; i++) Assert.Equal(Points(near[i]), Points(far[i]));
+    }
+
+    private static Vector3[] Points(LineRenderer line)
+    {
+        var points = new Vector3[line.positionCount];
+        for (int i = 0; i < points.Length; i++) points[i] = line.GetPosition(i);
+        return points;
     }
 }

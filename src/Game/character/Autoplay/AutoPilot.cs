@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
 using Cadence.Engine.Physics;
@@ -154,20 +155,42 @@ public sealed class AutoPilot : IInputBackend
     private readonly record struct Run(Vector3 at, float speed, float lateralSpeed)
     {
         public float Horizon => at.z + speed * LookAheadSeconds;
+    }
 
-        /// <summary>
-        /// What passing an x-span between two moments costs (or gains) when heading for
-        /// <paramref name="cx"/>: over that time the character's path sweeps from one x to another.
-        /// </summary>
-        public float Meet(float minX, float maxX, float t0, float t1, float cx, bool hazard)
+    /// <summary>
+    /// An x-span the character passes between two moments from now, with what passing it costs (or
+    /// gains) worked out once a frame: only where the path sweeps depends on the candidate.
+    /// </summary>
+    private readonly struct Passing
+    {
+        private readonly float _reach0, _reach1, _lo, _hi, _value;
+
+        public Passing(Run run, float minX, float maxX, float t0, float t1, bool hazard)
         {
-            float x0 = Mathf.MoveTowards(at.x, cx, lateralSpeed * t0);
-            float x1 = Mathf.MoveTowards(at.x, cx, lateralSpeed * t1);
+            _reach0 = run.lateralSpeed * t0;
+            _reach1 = run.lateralSpeed * t1;
             float reach = hazard ? CharacterHalfWidth + HazardMargin : CharacterHalfWidth;
-            if (MathF.Max(x0, x1) <= minX - reach || MathF.Min(x0, x1) >= maxX + reach) return 0f;
+            _lo = minX - reach;
+            _hi = maxX + reach;
             // Nearer things decide more: there is less time left to change course for them.
             float urgency = 1f / (1f + t0);
-            return hazard ? HazardCost * urgency : -CutReward * urgency;
+            _value = hazard ? HazardCost * urgency : -CutReward * urgency;
+        }
+
+        /// <summary>What it costs when heading for <paramref name="cx"/>: over its time the path sweeps from one x to another.</summary>
+        public float Cost(float atX, float cx)
+        {
+            float x0 = Mathf.MoveTowards(atX, cx, _reach0);
+            float x1 = Mathf.MoveTowards(atX, cx, _reach1);
+            if (MathF.Max(x0, x1) <= _lo || MathF.Min(x0, x1) >= _hi) return 0f;
+            return _value;
+        }
+
+        public static float Sum(ReadOnlySpan<Passing> passings, Run run, float cx)
+        {
+            float cost = 0f;
+            for (int i = 0; i < passings.Length; i++) cost += passings[i].Cost(run.at.x, cx);
+            return cost;
         }
     }
 
@@ -220,20 +243,11 @@ public sealed class AutoPilot : IInputBackend
                 if (!c.enabled || !c.gameObject.activeInHierarchy) continue;
                 float t0 = MathF.Max(0f, (b.min.z - CharacterHalfDepth - run.at.z) / run.speed);
                 float t1 = MathF.Max(0f, (b.max.z + CharacterHalfDepth - run.at.z) / run.speed);
-                _ahead.Add(new Passing(b.min.x, b.max.x, t0, t1, _hazard[i]));
+                _ahead.Add(new Passing(run, b.min.x, b.max.x, t0, t1, _hazard[i]));
             }
         }
 
-        public float Judge(Run run, float cx)
-        {
-            float cost = 0f;
-            for (int i = 0; i < _ahead.Count; i++)
-            {
-                Passing p = _ahead[i];
-                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
-            }
-            return cost;
-        }
+        public float Judge(Run run, float cx) => Passing.Sum(CollectionsMarshal.AsSpan(_ahead), run, cx);
     }
 
     /// <summary>What the spawner put on the track, outside the level: its objects to cut and, in a fever, the packs in their lane.</summary>
@@ -270,28 +284,16 @@ public sealed class AutoPilot : IInputBackend
             }
         }
 
-        public float Judge(Run run, float cx)
-        {
-            float cost = 0f;
-            for (int i = 0; i < _ahead.Count; i++)
-            {
-                Passing p = _ahead[i];
-                cost += run.Meet(p.minX, p.maxX, p.t0, p.t1, cx, p.hazard);
-            }
-            return cost;
-        }
+        public float Judge(Run run, float cx) => Passing.Sum(CollectionsMarshal.AsSpan(_ahead), run, cx);
 
         private void Add(Run run, float minX, float maxX, float minZ, float maxZ)
         {
             if (minZ > run.Horizon || maxZ < run.at.z - CharacterHalfDepth) return;
             float t0 = MathF.Max(0f, (minZ - CharacterHalfDepth - run.at.z) / run.speed);
             float t1 = MathF.Max(0f, (maxZ + CharacterHalfDepth - run.at.z) / run.speed);
-            _ahead.Add(new Passing(minX, maxX, t0, t1, false));
+            _ahead.Add(new Passing(run, minX, maxX, t0, t1, false));
         }
     }
-
-    /// <summary>An x-span the character passes between two moments from now.</summary>
-    private readonly record struct Passing(float minX, float maxX, float t0, float t1, bool hazard);
 
     /// <summary>
     /// Bombs in flight, which live in the object pool: each one's course is read from how it moved
@@ -303,10 +305,7 @@ public sealed class AutoPilot : IInputBackend
 
         /// <summary>Where and when each bomb was first seen on this flight, and the last frame it was seen.</summary>
         private readonly Dictionary<GameObject, (Vector3 from, float since, int frame)> _seen = new(16, ReferenceEqualityComparer.Instance);
-        private readonly float[] _minX = new float[Max];
-        private readonly float[] _maxX = new float[Max];
-        private readonly float[] _t0 = new float[Max];
-        private readonly float[] _t1 = new float[Max];
+        private readonly Passing[] _crossing = new Passing[Max];
         private int _count;
 
         public void Predict(Run run)
@@ -341,19 +340,10 @@ public sealed class AutoPilot : IInputBackend
                 float t1 = MathF.Max(0f, (gap + 2f * b.extents.z + reachZ) / closing);
                 float x0 = now.x + velocity.x * t0;
                 float x1 = now.x + velocity.x * t1;
-                _minX[_count] = MathF.Min(x0, x1) - b.extents.x;
-                _maxX[_count] = MathF.Max(x0, x1) + b.extents.x;
-                _t0[_count] = t0;
-                _t1[_count] = t1;
-                _count++;
+                _crossing[_count++] = new Passing(run, MathF.Min(x0, x1) - b.extents.x, MathF.Max(x0, x1) + b.extents.x, t0, t1, hazard: true);
             }
         }
 
-        public float Judge(Run run, float cx)
-        {
-            float cost = 0f;
-            for (int i = 0; i < _count; i++) cost += run.Meet(_minX[i], _maxX[i], _t0[i], _t1[i], cx, hazard: true);
-            return cost;
-        }
+        public float Judge(Run run, float cx) => Passing.Sum(_crossing.AsSpan(0, _count), run, cx);
     }
 }
