@@ -18,7 +18,7 @@ public sealed class ImportCtrl : SingletonMonoBehavior<ImportCtrl>
     /// <summary>Raised on the main thread for every song an import made or found again.</summary>
     public event Action<ImportResult> Imported;
 
-    /// <summary>Raised on the main thread with the player's words for every refused file.</summary>
+    /// <summary>Raised on the main thread for every refused file, with why in English (the popup shows it in the player's language).</summary>
     public event Action<string> Refused;
 
     public bool IsImporting => _current != null;

@@ -49,7 +49,7 @@ public sealed class ImportFlow
         WindowMgr.Instance.CloseWindow<UILoading>();
         Result = Job.Result;
         Error = Job.Error;
-        if (Error != null && !Job.Cancelled) UIPopup.Instance?.OpenPopup(Error);
+        if (Error != null && !Job.Cancelled) UIPopup.Instance?.OpenPopup(Job.ShownError);
         Done = true;
     }
 }

@@ -43,6 +43,7 @@ public class AddSongTests : IDisposable
 
     public void Dispose()
     {
+        RefLanguage.CurLang = RefLanguage.English;
         foreach (int imported in RefSong.cacheMap.Keys.Where(UserSongs.IsImported).ToList()) RefSong.cacheMap.Remove(imported);
         _game.Dispose();
         Directory.Delete(_source, recursive: true);
@@ -144,13 +145,60 @@ public class AddSongTests : IDisposable
         Assert.True(remove.gameObject.activeSelf);
         Assert.False(Cadence.Util.Util.GetChildControl<Button>(UIMain.Instance.songDic[1].go, "removeBtn").gameObject.activeSelf);
         Assert.True(RightEdge(remove) < LeftEdge(row.playBtn), "the remove button lies over the play button");
+        RectTransform content = UIMain.Instance.contentTrf;
+        content.anchoredPosition = new Vector2(content.anchoredPosition.x, UIMain.Instance.scroll.MaxScroll);
 
         remove.onClick.Invoke();
         _game.Frames(1);
 
         Assert.Equal(packaged, UIMain.Instance.songDic.Count);
+        Assert.Equal(UIMain.Instance.scroll.MaxScroll, content.anchoredPosition.y, 1);
         Assert.False(RefSong.cacheMap.ContainsKey(1001));
         Assert.Empty(Directory.GetFiles(_game.DataPath, "Dropped*"));
+    }
+
+    [Fact]
+    public void Once_the_add_song_window_is_closed_keys_on_the_list_neither_type_into_it_nor_import_again()
+    {
+        string file = Path.Combine(_source, "words.mp3");
+        File.WriteAllText(file, "these are only words");
+        WindowMgr.Instance.OpenWindow<UIAddSong>();
+        _game.Frames(1);
+        _input.Frames.Enqueue(s => s.Type(file));
+        _input.Frames.Enqueue(s => s.PressKey(KeyCode.Return));
+        _input.Frames.Enqueue(s => s.ReleaseKey(KeyCode.Return));
+        FramesUntilImportsEnd();
+        Assert.Single(_refused);
+        UIPopup.Instance.Close();
+        _game.Frames(30);
+
+        _input.Frames.Enqueue(s => s.Type("x"));
+        _input.Frames.Enqueue(s => s.PressKey(KeyCode.Return));
+        _input.Frames.Enqueue(s => s.ReleaseKey(KeyCode.Return));
+        FramesUntilImportsEnd();
+
+        Assert.Single(_refused);
+        Assert.Equal(file, UIAddSong.Instance.path.ToString());
+    }
+
+    [Theory]
+    [InlineData("missing", "没有可以导入的文件“", "No file \"")]
+    [InlineData("text", "”不是可以读取的 MP3、Ogg Vorbis 或 WAV 音频。", "is not MP3, Ogg Vorbis or WAV audio")]
+    [InlineData("short", "歌曲太短，无法游玩：2 秒，至少需要 20 秒。", "The song is too short to play: 2 s")]
+    public void A_refused_file_is_explained_in_the_players_language(string kind, string shown, string logged)
+    {
+        PlayerOptions.Language = RefLanguage.Chinese;
+        string file = Path.Combine(_source, kind == "short" ? "short.wav" : "song.mp3");
+        if (kind == "text") File.WriteAllText(file, "these are only words");
+        if (kind == "short") TestSongAudio.Write(file, TestSongAudio.Groove(120, 2));
+        _input.Frames.Enqueue(s => s.DropFiles([file]));
+
+        FramesUntilImportsEnd();
+        _game.FramesUntil(() => WindowMgr.Instance.openList.Contains(nameof(UIPopup)));
+
+        Assert.Contains(shown, UIPopup.Instance.titleText.text);
+        Assert.Contains(logged, Assert.Single(_refused));
+        Assert.Empty(_imported);
     }
 
     [Theory]

@@ -1,5 +1,7 @@
+using Cadence.Core;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
+using Cadence.Flow;
 using Cadence.Sdk;
 using Cadence.Sdk.Ads;
 using Cadence.UI.Framework;
@@ -44,6 +46,28 @@ public sealed class RoundedSpritesTests : IDisposable
         {
             Assert.True(i.type == ImageType.Sliced, $"{i.gameObject.name} ({i.sprite.name}) draws {i.type}");
             Assert.True(i.sprite.border.X > 0f && i.sprite.border.W > 0f, $"{i.sprite.name} has no border");
+        });
+        Assert.Empty(_home.Game.Errors);
+    }
+    [Fact]
+    public void Every_visible_button_of_the_list_the_settings_and_the_result_draws_a_sprite_the_button_one_sliced()
+    {
+        Launch.Instance.gameState = GameStateType.Win;
+        WindowMgr.Instance.OpenWindow<UISetting>();
+        WindowMgr.Instance.OpenWindow<UIWin>();
+        _home.Game.FramesUntil(() => HomeScreen.IsOpen<UISetting>() && HomeScreen.IsOpen<UIWin>());
+
+        List<Image> faces = new[] { UIMain.Instance.gameObject, UISetting.Instance.gameObject, UIWin.Instance.gameObject }
+            .SelectMany(root => root.GetComponentsInChildren<Button>(includeInactive: true))
+            .Select(b => b.GetComponent<Image>())
+            .Where(i => i != null && i.color.a > 0f)
+            .ToList();
+
+        Assert.Contains(faces, i => i.transform.IsChildOf(UISetting.Instance.transform));
+        Assert.All(faces, i =>
+        {
+            Assert.True(i.sprite != null, $"{i.gameObject.name} draws a plain rectangle");
+            Assert.True(i.sprite.name != "button" || i.type == ImageType.Sliced, $"{i.gameObject.name} stretches its button sprite");
         });
         Assert.Empty(_home.Game.Errors);
     }

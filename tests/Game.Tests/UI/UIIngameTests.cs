@@ -91,7 +91,7 @@ public sealed class UIIngameTests : IDisposable
         StartTapPhase();
         Assert.True(_hud.tapUI.gameObject.activeSelf);
         Assert.True(_hud.tapToSlashBtn.gameObject.activeSelf);
-        Assert.True(_hud.tapToSlashTxt.gameObject.activeSelf);
+        Assert.True(_hud.tapToSlashTxt.gameObject.activeInHierarchy);
         Assert.Equal(0f, _hud.tapValue.fillAmount);
 
         _hud.TapToSlashOnclick();
@@ -148,7 +148,7 @@ public sealed class UIIngameTests : IDisposable
 
         Assert.False(_hud.tapUI.gameObject.activeSelf);
         Assert.False(_hud.tapToSlashBtn.gameObject.activeSelf);
-        Assert.False(_hud.tapToSlashTxt.gameObject.activeSelf);
+        Assert.False(_hud.tapToSlashTxt.gameObject.activeInHierarchy);
         Assert.Equal(reached + 0.1f, _hud.tapValue.fillAmount, 4);
     }
 

@@ -3,7 +3,9 @@ using Cadence.Data;
 using Cadence.Data.GameData;
 using Cadence.Engine.InputSystem;
 using Cadence.Engine.Mathematics;
+using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
+using Cadence.Engine.UI;
 using Cadence.Flow;
 using Cadence.Game.Tests.Fixtures;
 using Cadence.Level;
@@ -110,6 +112,54 @@ public class UIRoomTests : IDisposable
         Assert.False(Room.efx.activeSelf);
         Assert.Equal(Room.roomPosZ, room.transform.position.z, 1);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    public void Every_object_of_a_room_spins_inside_the_view_below_the_room_name(int level)
+    {
+        for (int placed = 0; placed < RefRoom.cacheMap[level].ObjectNumber - 1; placed++)
+        {
+            RoomCtrl.Instance.RoomLevel = level;
+            RoomCtrl.Instance.RoomObjNumber = placed;
+            Room.songData = new SongData(1, 0, 0, true, false);
+            WindowMgr.Instance.OpenWindow<UIRoom>();
+            _game.Frames(1);
+            Transform item = Room.curRoom.transform.GetChild(placed + 1);
+            float highest = float.MinValue;
+            for (int frame = 0; frame < UIRoom.PresentSeconds * 60f - 2f; frame++)
+            {
+                highest = Math.Max(highest, ShownTop(item));
+                _game.Frames(1);
+            }
+
+            Assert.True(highest < Bottom(Room.roomName.rectTransform), $"{item.name} of room {level} reaches {highest:0}, over the room name");
+            WindowMgr.Instance.CloseWindow<UIRoom>();
+            _game.Frames(30);
+        }
+    }
+
+    /// <summary>The highest point of an object as the stage camera draws it into the view, in the window's units.</summary>
+    private static float ShownTop(Transform item)
+    {
+        Vector3 eye = Room.stageCamera.transform.position;
+        float slope = MathF.Tan(Room.stageCamera.fieldOfView * 0.5f * MathF.PI / 180f);
+        RectTransform view = Room.view.rectTransform;
+        float top = float.MinValue;
+        foreach (MeshRenderer part in item.GetComponentsInChildren<MeshRenderer>())
+        {
+            Bounds b = part.bounds;
+            float share = (b.max.y - eye.y) / ((b.min.z - eye.z) * slope);
+            top = Math.Max(top, view.anchoredPosition.y + share * view.sizeDelta.y * 0.5f);
+        }
+        return top;
+    }
+
+    private static float Bottom(RectTransform rect) => rect.anchoredPosition.y - rect.sizeDelta.y * 0.5f;
 
     [Fact]
     public void Leaving_while_the_new_object_is_presented_still_puts_it_in_its_place()

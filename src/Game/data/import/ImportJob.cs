@@ -13,6 +13,7 @@ namespace Cadence.Data.Import;
 public sealed class ImportJob
 {
     public const string CancelledMessage = "The import was cancelled.";
+    public const string FailedMessage = "The import failed: {0}";
 
     private readonly Task<ImportResult> _task;
     private readonly CancellationTokenSource _cancel = new();
@@ -43,8 +44,11 @@ public sealed class ImportJob
     /// <summary>The song made, once done and successful.</summary>
     public ImportResult Result { get; private set; }
 
-    /// <summary>Why the import failed, in words for the player, once done and failed.</summary>
+    /// <summary>Why the import failed, in English for the log and the command line, once done and failed.</summary>
     public string Error { get; private set; }
+
+    /// <summary>Why the import failed, in the current language, once done and failed.</summary>
+    public string ShownError { get; private set; }
 
     public static ImportJob Start(string sourcePath) => new(sourcePath);
 
@@ -83,13 +87,15 @@ public sealed class ImportJob
             return;
         }
         Exception failure = _task.Exception?.GetBaseException();
-        if (_task.IsCanceled || failure is OperationCanceledException) Error = CancelledMessage;
-        else if (failure is ImportRefusedException refused) Error = refused.Message;
-        else
+        ImportRefusedException refusal = _task.IsCanceled || failure is OperationCanceledException ? new ImportRefusedException(CancelledMessage)
+            : failure as ImportRefusedException;
+        if (refusal == null)
         {
             Debug.LogException(failure);
-            Error = "The import failed: " + failure?.Message;
+            refusal = new ImportRefusedException(FailedMessage, failure?.Message);
         }
+        Error = refusal.Message;
+        ShownError = refusal.Shown();
         Debug.LogWarning("import of " + SourcePath + " refused: " + Error);
     }
 }

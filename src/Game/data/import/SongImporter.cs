@@ -53,11 +53,11 @@ public sealed class SongImporter
         progress(0.02);
 
         double? seconds = AudioFileDecoder.LengthSeconds(bytes);
-        if (seconds == null) throw new ImportRefusedException($"\"{Path.GetFileName(sourcePath)}\" is not MP3, Ogg Vorbis or WAV audio that can be read.");
+        if (seconds == null) throw new ImportRefusedException("\"{0}\" is not MP3, Ogg Vorbis or WAV audio that can be read.", Path.GetFileName(sourcePath));
         CheckLength(seconds.Value);
         AudioClip clip = AudioFileDecoder.DecodeNow(bytes, Path.GetFileName(sourcePath));
         if (clip == null || clip.loadState != AudioDataLoadState.Loaded)
-            throw new ImportRefusedException($"\"{Path.GetFileName(sourcePath)}\" couldn't be decoded: the file is damaged.");
+            throw new ImportRefusedException("\"{0}\" couldn't be decoded: the file is damaged.", Path.GetFileName(sourcePath));
         CheckLength(clip.length);
         MonoSignal signal = Mix(clip);
         cancel.ThrowIfCancellationRequested();
@@ -116,24 +116,24 @@ public sealed class SongImporter
     private static byte[] ReadSource(string sourcePath)
     {
         string shown = Path.GetFileName(sourcePath ?? "");
-        if (string.IsNullOrWhiteSpace(sourcePath) || !File.Exists(sourcePath)) throw new ImportRefusedException($"No file \"{sourcePath}\" to import.");
+        if (string.IsNullOrWhiteSpace(sourcePath) || !File.Exists(sourcePath)) throw new ImportRefusedException("No file \"{0}\" to import.", sourcePath);
         long length = new FileInfo(sourcePath).Length;
-        if (length == 0) throw new ImportRefusedException($"\"{shown}\" is empty.");
-        if (length > MaximumBytes) throw new ImportRefusedException($"\"{shown}\" is too large to import (more than {MaximumBytes / (1024 * 1024)} MB).");
+        if (length == 0) throw new ImportRefusedException("\"{0}\" is empty.", shown);
+        if (length > MaximumBytes) throw new ImportRefusedException("\"{0}\" is too large to import (more than {1} MB).", shown, MaximumBytes / (1024 * 1024));
         try
         {
             return File.ReadAllBytes(sourcePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new ImportRefusedException($"\"{shown}\" couldn't be read: {e.Message}");
+            throw new ImportRefusedException("\"{0}\" couldn't be read: {1}", shown, e.Message);
         }
     }
 
     private static void CheckLength(double seconds)
     {
-        if (seconds < MinimumSeconds) throw new ImportRefusedException($"The song is too short to play: {seconds:0.#} s, at least {MinimumSeconds:0} s are needed.");
-        if (seconds > MaximumSeconds) throw new ImportRefusedException($"The song is too long to play: {seconds / 60:0.#} minutes, at most {MaximumSeconds / 60:0} minutes.");
+        if (seconds < MinimumSeconds) throw new ImportRefusedException("The song is too short to play: {0:0.#} s, at least {1:0} s are needed.", seconds, MinimumSeconds);
+        if (seconds > MaximumSeconds) throw new ImportRefusedException("The song is too long to play: {0:0.#} minutes, at most {1:0} minutes.", seconds / 60, MaximumSeconds / 60);
     }
 
     /// <summary>The clip to one channel chunk by chunk, so the whole clip is never copied at once.</summary>

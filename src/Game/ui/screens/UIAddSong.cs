@@ -41,6 +41,8 @@ public sealed class UIAddSong : BaseWindowWrapper<UIAddSong>, IKeyboardWindow
 
     protected override void Update()
     {
+        // A closed window keeps running: without this, keys on the list would type into the old path and Enter would import it again.
+        if (!hasOpen) return;
         string typed = Input.inputString;
         bool changed = false;
         foreach (char c in typed)

@@ -27,6 +27,8 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
 
     [NonSerialized] public Transform tut;
     [NonSerialized] public Text scoreTxt;
+    /// <summary>The boss finish's call to tap, on a plate of its own so the end gate behind it never crosses the words.</summary>
+    [NonSerialized] public Transform tapToSlash;
     [NonSerialized] public Text tapToSlashTxt;
     [NonSerialized] public Button tapToSlashBtn;
     [NonSerialized] public Transform tapUI;
@@ -60,7 +62,8 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
         GameObject root = gameObject;
         tut = Util.GetChildControl<Transform>(root, "ingame/tut");
         scoreTxt = Util.GetChildControl<Text>(root, "ingame/score");
-        tapToSlashTxt = Util.GetChildControl<Text>(root, "ingame/tapToSlash");
+        tapToSlash = Util.GetChildControl<Transform>(root, "ingame/tapToSlash");
+        tapToSlashTxt = Util.GetChildControl<Text>(root, "ingame/tapToSlash/label");
         tapToSlashBtn = Util.GetChildControl<Button>(root, "ingame/tapToSlashBtn");
         tapUI = Util.GetChildControl<Transform>(root, "ingame/tapUI");
         tapValue = Util.GetChildControl<Image>(root, "ingame/tapUI/value");
@@ -107,7 +110,7 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
         WindowMgr.Instance.uiType = UIType.Ingame;
         ActiveTut(true);
         SetShown(scoreTxt, false);
-        SetShown(tapToSlashTxt, false);
+        SetShown(tapToSlash, false);
         SetShown(tapToSlashBtn, false);
         SetShown(tapUI, false);
         SetShown(feverBarOutline, false);
@@ -184,7 +187,7 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
         tapSlashTweener.Kill();
         SetShown(tapUI, false);
         SetShown(tapToSlashBtn, false);
-        SetShown(tapToSlashTxt, false);
+        SetShown(tapToSlash, false);
         isDownTapValue = false;
         tapTweener.Kill();
     }
@@ -200,9 +203,9 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
     private void ShowTapToSlash()
     {
         tapSlashTweener.Kill();
-        Transform t = tapToSlashTxt.transform;
+        Transform t = tapToSlash;
         t.localScale = new Vector3(0.7f, 0.7f, 0.7f);
-        tapToSlashTxt.gameObject.SetActive(true);
+        t.gameObject.SetActive(true);
         tapSlashTweener = t.DOScale(1f, 0.2f).SetLoops(-1, LoopType.Yoyo);
     }
 

@@ -129,6 +129,9 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
         int n = 0;
         foreach (SongInfo row in songDic.Values.OrderBy(r => r.index)) PlaceRow(row.go, n++);
         contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, songDic.Count * RowPitch);
+        // A list scrolled to its end would otherwise show an empty row's gap below the last song.
+        if (scroll != null && contentTrf.anchoredPosition.y > scroll.MaxScroll)
+            contentTrf.anchoredPosition = new Vector2(contentTrf.anchoredPosition.x, scroll.MaxScroll);
         MusicCtrl music = MusicCtrl.Instance;
         if (music.LastSong != index) return;
         music.LastSong = LocalSave.LastSongDefault;

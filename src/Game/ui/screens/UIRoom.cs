@@ -34,6 +34,12 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
     public const float SpinDegrees = 30f;
     public const float SpinSeconds = 0.5f;
 
+    /// <summary>
+    /// Tallest a presented object stands, in stage units, centred on its spot: a tall one standing on
+    /// its base, or one taller than this, would reach out of the view's top over the room name.
+    /// </summary>
+    public const float PresentMaxHeight = 360f;
+
     /// <summary>Where the stage's camera stands, looking down +z at the room and the presented object.</summary>
     public static readonly Vector3 StageEye = new(0f, 0f, -2600f);
 
@@ -150,6 +156,7 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
         Vector3 at = newObjPos != null ? newObjPos.position : Vector3.zero;
         item.position = new Vector3(at.x, at.y, efxPosZ - 200f);
         item.localScale = Vector3.one * PresentScale;
+        FitPresented(item, at.y);
         if (efx != null)
         {
             efx.transform.position = new Vector3(at.x, at.y, efxPosZ);
@@ -242,6 +249,31 @@ public sealed class UIRoom : BaseWindowWrapper<UIRoom>, IKeyboardWindow
         int index = RoomCtrl.Instance.RoomObjNumber;
         Transform t = curRoom.transform;
         return index >= 0 && index < t.childCount ? t.GetChild(index) : null;
+    }
+
+    private static void FitPresented(Transform item, float middle)
+    {
+        if (!TryHeightSpan(item, out float bottom, out float top)) return;
+        if (top - bottom > PresentMaxHeight)
+        {
+            item.localScale *= PresentMaxHeight / (top - bottom);
+            TryHeightSpan(item, out bottom, out top);
+        }
+        item.position += new Vector3(0f, middle - (bottom + top) * 0.5f, 0f);
+    }
+
+    /// <summary>The lowest and highest world heights of an object's meshes; false when it has none.</summary>
+    public static bool TryHeightSpan(Transform item, out float bottom, out float top)
+    {
+        bottom = float.MaxValue;
+        top = float.MinValue;
+        foreach (MeshRenderer part in item.GetComponentsInChildren<MeshRenderer>())
+        {
+            Bounds b = part.bounds;
+            bottom = Math.Min(bottom, b.min.y);
+            top = Math.Max(top, b.max.y);
+        }
+        return bottom <= top;
     }
 
     private static int ObjectNumber(int level) => RefRoom.cacheMap.TryGetValue(level, out RefRoom room) ? room.ObjectNumber : 0;
