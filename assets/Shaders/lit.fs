@@ -19,12 +19,15 @@ uniform vec3 cameraPos;
 uniform vec3 fogColor;
 uniform float fogToBlack;    // additive surfaces fade out instead of towards the fog colour
 
+out vec4 finalColor;
+
+// Built twice: without DISSOLVE a surface never discards, so the rasteriser can drop hidden
+// fragments before shading them.
+#ifdef DISSOLVE
 uniform float dissolve;      // "_DissolveValue" / "_Amount": 0 solid, 1 gone
 uniform vec4 edgeColor;
 uniform float edgeWidth;
 uniform float noiseScale;
-
-out vec4 finalColor;
 
 uint hash(uvec3 p)
 {
@@ -65,18 +68,21 @@ float dissolveNoise(vec3 p)
     float n = valueNoise(p) * 0.5714 + valueNoise(p * 2.03) * 0.2857 + valueNoise(p * 4.01) * 0.1429;
     return clamp((n - 0.5) * 2.4 + 0.5, 0.0, 0.9999);
 }
+#endif
 
 #include "fog.glsl"
 
 void main()
 {
+#ifdef DISSOLVE
     float glow = 0.0;
     if (dissolve > 0.0)
     {
-        float n = dissolveNoise(fragObjectPos * noiseScale);
-        if (n < dissolve) discard;
-        glow = 1.0 - clamp((n - dissolve) / max(edgeWidth, 1e-4), 0.0, 1.0);
+        float noise = dissolveNoise(fragObjectPos * noiseScale);
+        if (noise < dissolve) discard;
+        glow = 1.0 - clamp((noise - dissolve) / max(edgeWidth, 1e-4), 0.0, 1.0);
     }
+#endif
 
     vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
     vec3 n = normalize(fragNormal);
@@ -87,7 +93,9 @@ void main()
     float rim = pow(1.0 - max(dot(n, toCamera), 0.0), 3.0) * 0.25;
     vec3 color = albedo.rgb * (ambientColor * sky + lightColor * diffuse) + lightColor * rim * albedo.rgb;
     color += tintColor.rgb * tintColor.a;
+#ifdef DISSOLVE
     color = mix(color, edgeColor.rgb * 1.6, glow * edgeColor.a);
+#endif
 
     float fog = fogAmount(length(cameraPos - fragWorldPos));
     color = mix(color, mix(fogColor, vec3(0.0), fogToBlack), fog);

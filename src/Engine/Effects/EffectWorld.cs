@@ -6,13 +6,18 @@ namespace Cadence.Engine.Effects;
 
 /// <summary>
 /// Steps the particle systems and trails of a running game once a frame, after LateUpdate, in
-/// scaled game time, headless or not.
+/// scaled game time, headless or not. Those whose object is out of every camera's view keep
+/// their frames for later (see <see cref="ViewRange"/>), so they cost nothing until seen.
 /// </summary>
 internal sealed class EffectWorld : IFrameSystem
 {
     private readonly SlotList<ParticleSystem> _particles = new();
     private readonly SlotList<TrailRenderer> _trails = new();
 
+    /// <summary>Frames an unseen system or trail keeps before it simulates them anyway (a few seconds).</summary>
+    public const int KeptFramesMax = 240;
+
+    private readonly ViewRange.Eyes _eyes = new();
     private float _kept;
 
     public static EffectWorld Current => ServiceRegistry.FindOrAdd(static _ => new EffectWorld());
@@ -51,7 +56,17 @@ internal sealed class EffectWorld : IFrameSystem
     {
         float dt = Time.deltaTime;
         float now = Time.time;
-        for (int i = 0; i < _particles.Count; i++) _particles[i].Simulate(dt);
-        for (int i = 0; i < _trails.Count; i++) _trails[i].Sample(now);
+        bool fullDensity = particleDensity >= 1f;
+        _eyes.Gather();
+        for (int i = 0; i < _particles.Count; i++)
+        {
+            ParticleSystem p = _particles[i];
+            p.Step(dt, _eyes.See(p.transform.position), fullDensity);
+        }
+        for (int i = 0; i < _trails.Count; i++)
+        {
+            TrailRenderer t = _trails[i];
+            t.Step(now, _eyes.See(t.transform.position));
+        }
     }
 }

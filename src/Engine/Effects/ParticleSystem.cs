@@ -10,7 +10,9 @@ namespace Cadence.Engine.Effects;
 /// Emits particles by rate and bursts over a cycle of <see cref="duration"/> seconds (repeating
 /// when <see cref="looping"/>), moves them under gravity and drag, and draws them as camera-facing
 /// sprites whose size and colour change over their life. Particle storage is made once for
-/// <see cref="maxParticles"/>; stepping and drawing allocate nothing.
+/// <see cref="maxParticles"/>; stepping and drawing allocate nothing. Out of every camera's view
+/// a system keeps its frames instead of simulating them, and simulates them, in order and with
+/// the same random draws, as soon as it is seen or asked about, so what is drawn never differs.
 /// </summary>
 public sealed class ParticleSystem : Behaviour, IDrawnEffect
 {
@@ -63,29 +65,90 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     [NonSerialized] private float _emitDebt;
     [NonSerialized] private EffectRandom _random = new(NextSeed());
     [NonSerialized] private Bounds _localBounds;
+    [NonSerialized] private float[] _keptSteps = Array.Empty<float>();
+    [NonSerialized] private int _keptCount;
+    [NonSerialized] private Matrix4x4 _keptWorld;
+    [NonSerialized] private Quaternion _keptRotation;
+    [NonSerialized] private bool _catchingUp;
 
-    public bool isPlaying => _playing;
+    public bool isPlaying
+    {
+        get
+        {
+            CatchUp();
+            return _playing;
+        }
+    }
 
     /// <summary>True while playing and inside the emission window of the current cycle.</summary>
-    public bool isEmitting => _playing && (looping || _time - startDelay < duration);
+    public bool isEmitting
+    {
+        get
+        {
+            CatchUp();
+            return _playing && (looping || _time - startDelay < duration);
+        }
+    }
 
-    public bool isStopped => !_playing && _count == 0;
+    public bool isStopped
+    {
+        get
+        {
+            CatchUp();
+            return !_playing && _count == 0;
+        }
+    }
 
-    public int particleCount => _count;
+    public int particleCount
+    {
+        get
+        {
+            CatchUp();
+            return _count;
+        }
+    }
 
     /// <summary>Seconds played in the current run (start delay included).</summary>
-    public float time => _time;
+    public float time
+    {
+        get
+        {
+            CatchUp();
+            return _time;
+        }
+    }
+
+    /// <summary>The living particles, oldest slots first.</summary>
+    internal ReadOnlySpan<Particle> particles
+    {
+        get
+        {
+            CatchUp();
+            return _particles.AsSpan(0, _count);
+        }
+    }
+
+    /// <summary>Frames kept unsimulated while out of view.</summary>
+    internal int keptFrames => _keptCount;
 
     private static uint NextSeed() => unchecked(_seeds += 0x9E3779B9u);
 
     /// <summary>A renewed copy draws its own sequence, as a new one would, not the one its reset left behind.</summary>
-    internal override void OnRenewed() => _random = new EffectRandom(NextSeed());
+    internal override void OnRenewed() => Reseed(NextSeed());
+
+    /// <summary>Starts the random sequence the particles' start values are drawn from again at <paramref name="seed"/>.</summary>
+    internal void Reseed(uint seed)
+    {
+        CatchUp();
+        _random = new EffectRandom(seed);
+    }
 
     internal override void OnCopiedAhead() => EnsureStorage();
 
     /// <summary>Starts emitting from the beginning of a cycle; a system that is playing goes on unchanged.</summary>
     public void Play(bool withChildren = true)
     {
+        CatchUp();
         if (!_playing)
         {
             _playing = true;
@@ -97,6 +160,7 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
 
     public void Stop(bool withChildren = true, ParticleStopBehavior behavior = ParticleStopBehavior.StopEmitting)
     {
+        CatchUp();
         _playing = false;
         if (behavior == ParticleStopBehavior.StopEmittingAndClear) _count = 0;
         if (withChildren) ForChildren(transform, behavior == ParticleStopBehavior.StopEmitting ? Op.Stop : Op.StopAndClear);
@@ -105,6 +169,7 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     /// <summary>Removes every living particle; emission goes on if playing.</summary>
     public void Clear(bool withChildren = true)
     {
+        CatchUp();
         _count = 0;
         if (withChildren) ForChildren(transform, Op.Clear);
     }
@@ -112,6 +177,7 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     /// <summary>Emits <paramref name="count"/> particles now, playing or not.</summary>
     public void Emit(int count)
     {
+        CatchUp();
         EnsureStorage();
         Matrix4x4 world = transform.localToWorldMatrix;
         Quaternion rotation = transform.rotation;
@@ -142,6 +208,8 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
 
     private void EnsureStorage()
     {
+        // Made with the particles' storage (ahead of the play for pooled copies), not when first out of view.
+        if (_keptSteps.Length == 0) _keptSteps = new float[EffectWorld.KeptFramesMax];
         int max = Math.Max(0, maxParticles);
         if (_particles.Length == max) return;
         var resized = new Particle[max];
@@ -150,13 +218,51 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
         _particles = resized;
     }
 
-    /// <summary>One frame of simulation: age and move the living, drop the expired, emit the new.</summary>
-    internal void Simulate(float dt)
+    /// <summary>
+    /// One frame: simulated now when <paramref name="seen"/>, otherwise kept (with the pose the
+    /// emitter has now) for later; kept frames are simulated first whenever the emitter moves,
+    /// their store is full, or the density of particles is below 1 (its share is counted across systems in frame order).
+    /// </summary>
+    internal void Step(float dt, bool seen, bool fullDensity)
     {
-        if (dt <= 0f || (_count == 0 && !_playing)) return;
-        EnsureStorage();
+        if (dt <= 0f || (_keptCount == 0 && _count == 0 && !_playing)) return;
         Transform t = transform;
+        Matrix4x4 world = t.localToWorldMatrix;
         Quaternion rotation = t.rotation;
+        if (_keptCount > 0 && (seen || !fullDensity || _keptCount == _keptSteps.Length || !world.Equals(_keptWorld) || !rotation.Equals(_keptRotation)))
+            CatchUp();
+        if (seen || !fullDensity)
+        {
+            Simulate(dt, world, rotation, true);
+            return;
+        }
+        EnsureStorage();
+        _keptWorld = world;
+        _keptRotation = rotation;
+        _keptSteps[_keptCount++] = dt;
+    }
+
+    /// <summary>Simulates the kept frames in order, as they would have run.</summary>
+    private void CatchUp() => CatchUp(true);
+
+    private void CatchUp(bool moving)
+    {
+        if (_keptCount == 0 || _catchingUp) return;
+        _catchingUp = true;
+        for (int i = 0; i < _keptCount; i++) Simulate(_keptSteps[i], _keptWorld, _keptRotation, moving);
+        _keptCount = 0;
+        _catchingUp = false;
+    }
+
+    /// <summary>
+    /// One frame of simulation: age and move the living, drop the expired, emit the new. Without
+    /// <paramref name="moving"/> the living only age: enough for what outlasts them, the random
+    /// sequence and the emission's place in its cycle.
+    /// </summary>
+    private void Simulate(float dt, in Matrix4x4 world, Quaternion rotation, bool moving)
+    {
+        if (_count == 0 && !_playing) return;
+        EnsureStorage();
         Vector3 gravity = Vector3.down * (Gravity * gravityModifier);
         if (simulationSpace == ParticleSpace.Local) gravity = Quaternion.Inverse(rotation) * gravity;
         float keep = MathF.Max(0f, 1f - drag * dt);
@@ -171,6 +277,7 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
                 i--;
                 continue;
             }
+            if (!moving) continue;
             p.velocity = (p.velocity + gravity * dt) * keep;
             p.position += p.velocity * dt;
         }
@@ -179,10 +286,10 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
         {
             float from = _time - startDelay;
             _time += dt;
-            Emission(MathF.Max(from, 0f), _time - startDelay, t.localToWorldMatrix, rotation);
+            Emission(MathF.Max(from, 0f), _time - startDelay, world, rotation);
             if (!looping && _time - startDelay >= duration && _count == 0) _playing = false;
         }
-        UpdateBounds();
+        if (moving) UpdateBounds();
     }
 
     /// <summary>Emits for the play time from <paramref name="from"/> to <paramref name="to"/>, cycle by cycle.</summary>
@@ -219,7 +326,8 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
     private void Spawn(in Matrix4x4 world, Quaternion rotation)
     {
         if (_count >= _particles.Length) return;
-        if (EffectWorld.Current is EffectWorld effects && !effects.KeepParticle()) return;
+        // Frames are only kept at full density, so their particles were all made.
+        if (!_catchingUp && EffectWorld.Current is EffectWorld effects && !effects.KeepParticle()) return;
         ShapeSample(out Vector3 position, out Vector3 direction);
         float speed = startSpeed.Sample(ref _random);
         Vector3 velocity = direction * speed;
@@ -279,8 +387,14 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
         _localBounds.Expand(size * MathF.Max(1f, MathF.Max(sizeOverLifetimeStart, sizeOverLifetimeEnd)) * MathF.Max(1f, lengthScale));
     }
 
+    /// <summary>Nothing to draw while frames are kept: the system was out of view this frame.</summary>
     bool IDrawnEffect.TryGetBounds(out Bounds bounds)
     {
+        if (_keptCount > 0)
+        {
+            bounds = default;
+            return false;
+        }
         bounds = simulationSpace == ParticleSpace.World ? _localBounds : _localBounds.Transformed(transform.localToWorldMatrix);
         return _count > 0;
     }
@@ -331,6 +445,8 @@ public sealed class ParticleSystem : Behaviour, IDrawnEffect
 
     internal override void EngineDisable()
     {
+        // The living are dropped below; only the random sequence and what it drew must come out as if simulated.
+        CatchUp(false);
         EffectWorld.Current?.Remove(this);
         RenderWorld.Current?.effects.Remove(this);
         _playing = false;

@@ -9,7 +9,9 @@ namespace Cadence.Engine.Effects;
 /// A ribbon left behind by its moving object: a point is recorded whenever the object has moved
 /// <see cref="minVertexDistance"/> from the last one, and each point fades out <see cref="time"/>
 /// seconds (game time) after it was made. Width and colour run from the head (0) to the tail (1).
-/// The trail starts empty whenever its object is enabled.
+/// The trail starts empty whenever its object is enabled. Out of every camera's view it keeps
+/// each frame's time and head instead of sampling, and samples them in order once it is seen
+/// or asked about, so what is drawn never differs.
 /// </summary>
 public sealed class TrailRenderer : Renderer, IDrawnEffect
 {
@@ -28,28 +30,76 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
     [NonSerialized] private Vector3 _head;
     [NonSerialized] private Vector3 _lastRecorded;
     [NonSerialized] private bool _hasRecorded;
+    [NonSerialized] private KeptSample[] _kept = Array.Empty<KeptSample>();
+    [NonSerialized] private int _keptCount;
+
+    private struct KeptSample
+    {
+        public float now;
+        public Vector3 head;
+        public bool emitting;
+    }
 
     /// <summary>Recorded points still alive.</summary>
-    public int positionCount => _count;
+    public int positionCount
+    {
+        get
+        {
+            CatchUp();
+            return _count;
+        }
+    }
+
+    /// <summary>Frames kept unsampled while out of view.</summary>
+    internal int keptFrames => _keptCount;
 
     /// <summary>A recorded point, oldest first.</summary>
     public Vector3 GetPosition(int index)
     {
+        CatchUp();
         if ((uint)index >= (uint)_count) throw new ArgumentOutOfRangeException(nameof(index));
         return _points[(_first + index) % _points.Length];
     }
 
     public void Clear()
     {
+        _keptCount = 0;
         _first = 0;
         _count = 0;
         _hasRecorded = false;
     }
 
-    public override Bounds bounds => ComputeBounds();
+    public override Bounds bounds
+    {
+        get
+        {
+            CatchUp();
+            return ComputeBounds();
+        }
+    }
 
-    /// <summary>Drops expired points and records the object's position if it moved far enough.</summary>
-    internal void Sample(float now)
+    /// <summary>One frame at game time <paramref name="now"/>: sampled when <paramref name="seen"/>, otherwise kept for later.</summary>
+    internal void Step(float now, bool seen)
+    {
+        Vector3 head = transform.position;
+        if (seen || _keptCount == EffectWorld.KeptFramesMax) CatchUp();
+        if (seen)
+        {
+            Sample(now, head, emitting);
+            return;
+        }
+        if (_kept.Length == 0) _kept = new KeptSample[EffectWorld.KeptFramesMax];
+        _kept[_keptCount++] = new KeptSample { now = now, head = head, emitting = emitting };
+    }
+
+    private void CatchUp()
+    {
+        for (int i = 0; i < _keptCount; i++) Sample(_kept[i].now, _kept[i].head, _kept[i].emitting);
+        _keptCount = 0;
+    }
+
+    /// <summary>Drops expired points and records the head if it moved far enough.</summary>
+    private void Sample(float now, Vector3 head, bool emitting)
     {
         _now = now;
         while (_count > 0 && now - _born[_first] >= time)
@@ -57,7 +107,7 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
             _first = (_first + 1) % _points.Length;
             _count--;
         }
-        _head = transform.position;
+        _head = head;
         if (!emitting) return;
         // Measured from the last point made, even once it has expired, so a trail at rest fades to nothing.
         if (_hasRecorded && (_head - _lastRecorded).sqrMagnitude < minVertexDistance * minVertexDistance) return;
@@ -99,8 +149,14 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
         return b;
     }
 
+    /// <summary>Nothing to draw while frames are kept: the trail was out of view this frame.</summary>
     bool IDrawnEffect.TryGetBounds(out Bounds b)
     {
+        if (_keptCount > 0)
+        {
+            b = default;
+            return false;
+        }
         b = ComputeBounds();
         return _count > 0 && (EffectWorld.Current?.trails ?? true);
     }
@@ -159,6 +215,7 @@ public sealed class TrailRenderer : Renderer, IDrawnEffect
 
     internal override void EngineDisable()
     {
+        CatchUp();
         EffectWorld.Current?.Remove(this);
         RenderWorld.Current?.effects.Remove(this);
     }

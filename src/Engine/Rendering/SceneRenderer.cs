@@ -22,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
 
     private GpuResources _resources;
     private LitShader _lit;
+    private LitShader _litDissolving;
+    private LitShader _bound;
     private EffectBatch _effects;
     private Texture2D _white;
     private uint _instanceBuffer;
@@ -51,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         public Matrix4x4 model;
         public Mesh mesh;
         public Material material;
+        public bool hidden;
     }
 
     public void Draw(Viewport viewport)
@@ -70,7 +73,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         Transform ct = camera.transform;
         var pass = new ViewPass(ct.position, ct.rotation,
             CameraMatrices.Perspective(camera.fieldOfView, camera.aspect, camera.nearClipPlane, camera.farClipPlane),
-            camera.cullingMask, null, false);
+            camera.cullingMask, null, false, camera.backgroundColor);
         int renderHeight = Raylib.GetRenderHeight();
         Rlgl.Viewport(viewport.X, renderHeight - viewport.Y - viewport.Height, viewport.Width, viewport.Height);
         // Effects go through the immediate-mode batch, which reads these two; the 2D layers get theirs back after.
@@ -94,9 +97,11 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         public readonly int cullingMask;
         public readonly Transform root;
         public readonly bool intoTexture;
+        public readonly Color background;
 
-        public ViewPass(Vector3 eye, Quaternion rotation, Matrix4x4 projection, int cullingMask, Transform root, bool intoTexture)
+        public ViewPass(Vector3 eye, Quaternion rotation, Matrix4x4 projection, int cullingMask, Transform root, bool intoTexture, Color background = default)
         {
+            this.background = background;
             this.eye = eye;
             this.rotation = rotation;
             view = CameraMatrices.View(eye, rotation);
@@ -121,7 +126,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(pass.view));
         Rlgl.EnableDepthTest();
         _drawCalls = 0;
-        int visible = _lit.IsValid ? DrawMeshes(world, frustum, pass, light) : 0;
+        int visible = _lit.IsValid && _litDissolving.IsValid ? DrawMeshes(world, frustum, pass, light) : 0;
         if (_effects.IsValid) DrawEffects(world, frustum, light, pass);
         Rlgl.DisableDepthTest();
         return visible;
@@ -199,15 +204,43 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     {
         if (_resources != null) return;
         _resources = new GpuResources();
-        _lit = new LitShader();
+        _lit = new LitShader(dissolves: false);
+        _litDissolving = new LitShader(dissolves: true);
         _effects = new EffectBatch(_resources);
         _white = new Texture2D(1, 1) { name = "white", filterMode = FilterMode.Point };
         _white.SetPixel(0, 0, Color.white);
     }
 
+    /// <summary>
+    /// Squared distance past which a solid or additive surface can't be seen: linear fog has turned
+    /// it into the fog colour all over (or, additive, into nothing), and the background behind it is
+    /// that same colour. Blended surfaces are always drawn: their mix with what is behind may round differently.
+    /// </summary>
+    private static float HiddenBeyondSq(in ViewPass pass, in FrameLighting light)
+    {
+        if (pass.intoTexture || light.fogMode != 0f || light.fogEnd <= light.fogStart) return float.PositiveInfinity;
+        Raylib_cs.Color bg = ToRaylib(pass.background), fog = ToRaylib(light.fogColor);
+        if (bg.R != fog.R || bg.G != fog.G || bg.B != fog.B) return float.PositiveInfinity;
+        // The rasteriser's own rounding of the shaded fog colour may differ from ours halfway between two levels.
+        Color f = light.fogColor;
+        if (NearHalfLevel(f.r) || NearHalfLevel(f.g) || NearHalfLevel(f.b)) return float.PositiveInfinity;
+        // Slack for the interpolated positions the shader measures from.
+        float reach = light.fogEnd + FogEndSlack;
+        return reach * reach;
+    }
+
+    private const float FogEndSlack = 0.5f;
+
+    private static bool NearHalfLevel(float channel)
+    {
+        float level = Math.Clamp(channel, 0f, 1f) * 255f;
+        return MathF.Abs(level - MathF.Floor(level) - 0.5f) < 0.01f;
+    }
+
     private int DrawMeshes(RenderWorld world, in Frustum frustum, in ViewPass pass, in FrameLighting light)
     {
         Vector3 eye = pass.eye;
+        float hiddenBeyondSq = HiddenBeyondSq(pass, light);
         int count = 0;
         int opaque = 0;
         var renderers = world.meshRenderers;
@@ -238,24 +271,32 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
                 slot = opaque++;
                 _keys[slot] = queue | ((long)(material.batchId & 0xFFFFFF) << 24) | (long)(mesh.batchId & 0xFFFFFF);
             }
-            _items[slot] = new DrawItem { model = model, mesh = mesh, material = material };
+            // Hidden ones still take part in the sort, so that the order of the others (and so the
+            // winner where two surfaces meet at one depth) is the same as when they are drawn.
+            bool hidden = material.blendMode != BlendMode.Transparent && (b.ClosestPoint(eye) - eye).sqrMagnitude > hiddenBeyondSq;
+            _items[slot] = new DrawItem { model = model, mesh = mesh, material = material, hidden = hidden };
             _order[slot] = slot;
             count++;
         }
         if (count == 0) return 0;
         int transparentStart = back;
-        int transparentCount = renderers.Count - back;
         Array.Sort(_keys, _order, 0, opaque);
-        Array.Sort(_keys, _order, transparentStart, transparentCount);
+        Array.Sort(_keys, _order, transparentStart, renderers.Count - back);
+        opaque = DropHidden(0, opaque);
+        int transparentCount = DropHidden(transparentStart, renderers.Count - back);
+        if (opaque + transparentCount == 0) return 0;
 
         // Instances in draw order: the opaque part, then the blended part.
         int n = 0;
         for (int i = 0; i < opaque; i++) _instances[n++] = _items[_order[i]].model;
-        for (int i = transparentStart; i < renderers.Count; i++) _instances[n++] = _items[_order[i]].model;
+        for (int i = transparentStart; i < transparentStart + transparentCount; i++) _instances[n++] = _items[_order[i]].model;
         UploadInstances(n);
 
+        _litDissolving.Bind();
+        _litDissolving.SetFrame(pass.viewProjection, light);
         _lit.Bind();
         _lit.SetFrame(pass.viewProjection, light);
+        _bound = _lit;
         // Front faces wind clockwise on screen (the mirror at the view keeps the world's winding), while
         // OpenGL calls counter-clockwise front: so cull what it calls front.
         Rlgl.SetCullFace(0);
@@ -271,7 +312,19 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         Rlgl.DisableShader();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
-        return count;
+        return opaque + transparentCount;
+    }
+
+    /// <summary>Closes up the sorted order over the hidden items of a part, keeping the others' order; gives how many are left.</summary>
+    private int DropHidden(int start, int length)
+    {
+        int w = start;
+        for (int i = start; i < start + length; i++)
+        {
+            int item = _order[i];
+            if (!_items[item].hidden) _order[w++] = item;
+        }
+        return w - start;
     }
 
     private void DrawRuns(int start, int length, int instanceBase, bool intoTexture)
@@ -302,8 +355,14 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     {
         if (m.isTransparent) TargetBlend.Set(m.blendMode == BlendMode.Additive, intoTexture);
         float dissolve = m.DissolveAmount;
+        LitShader shader = dissolve > 0f ? _litDissolving : _lit;
+        if (!ReferenceEquals(shader, _bound))
+        {
+            shader.Bind();
+            _bound = shader;
+        }
         Vector2 scale = m.mainTextureScale, offset = m.mainTextureOffset;
-        _lit.SetMaterial(m, dissolve, m.GetColor(Shader.TintColorId), m.GetColor(Shader.EdgeColorId),
+        shader.SetMaterial(m, dissolve, m.GetColor(Shader.TintColorId), shader.Dissolves ? m.GetColor(Shader.EdgeColorId) : default,
             new System.Numerics.Vector4(scale.x, scale.y, offset.x, offset.y));
         Texture2D tex = m.mainTexture ?? _white;
         Rlgl.ActiveTextureSlot(0);
@@ -393,6 +452,7 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
         foreach (TextureTarget t in _targets) Release(t);
         _targets.Clear();
         _lit.Dispose();
+        _litDissolving.Dispose();
         _effects.Dispose();
         _resources.Dispose();
     }

@@ -5,7 +5,10 @@ using Matrix4x4 = System.Numerics.Matrix4x4;
 
 namespace Cadence.Engine.Rendering.Gpu;
 
-/// <summary>The lit mesh shader (assets/Shaders/lit.*) and its uniform locations.</summary>
+/// <summary>
+/// The lit mesh shader (assets/Shaders/lit.*) and its uniform locations, built either for
+/// dissolving surfaces or, cheaper, for solid ones.
+/// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
     public const int InstanceModelLocation = 8;
@@ -17,9 +20,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _fogColor, _fogParams, _fogToBlack;
     private readonly int _dissolve, _edgeColor, _edgeWidth, _noiseScale;
 
-    public LitShader()
+    public LitShader(bool dissolves)
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vs"), ShaderSource.Read("lit.fs"));
+        Dissolves = dissolves;
+        _shader = Raylib.LoadShaderFromMemory(ShaderSource.Read("lit.vs"),
+            dissolves ? ShaderSource.Read("lit.fs", "DISSOLVE") : ShaderSource.Read("lit.fs"));
         IsValid = _shader.Id != 0 && _shader.Id != Rlgl.GetShaderIdDefault();
         if (!IsValid)
         {
@@ -46,6 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public bool IsValid { get; }
 
+    /// <summary>Whether this build draws "_DissolveValue" / "_Amount"; the other draws every surface solid.</summary>
+    public bool Dissolves { get; }
+
     private int Loc(string name) => Raylib.GetShaderLocation(_shader, name);
 
     public void Bind() => Rlgl.EnableShader(_shader.Id);
@@ -69,11 +77,12 @@ internal sealed unsafe class LitShader : IDisposable
         Vec4(_colDiffuse, c.r, c.g, c.b, c.a);
         Vec4(_tintColor, tint.r, tint.g, tint.b, tint.a);
         Vec4(_texST, texST.X, texST.Y, texST.Z, texST.W);
+        Float(_fogToBlack, m.blendMode == BlendMode.Additive ? 1f : 0f);
+        if (!Dissolves) return;
         Float(_dissolve, dissolve);
         Vec4(_edgeColor, edge.r, edge.g, edge.b, edge.a);
         Float(_edgeWidth, m.GetFloat(Shader.EdgeWidthId));
         Float(_noiseScale, m.GetFloat(Shader.NoiseScaleId));
-        Float(_fogToBlack, m.blendMode == BlendMode.Additive ? 1f : 0f);
     }
 
     private static void Float(int loc, float v) => Rlgl.SetUniform(loc, &v, Gl.UniformFloat, 1);

@@ -9,6 +9,14 @@ internal static partial class ShaderSource
     /// <summary>The source with each line <c>#include "NAME"</c> replaced by the shared piece NAME (GLSL has no include of its own).</summary>
     public static string Read(string fileName) => Include().Replace(ReadResource(fileName), m => ReadResource(m.Groups[1].Value));
 
+    /// <summary>The source with <paramref name="define"/> set for its <c>#ifdef</c> blocks (after <c>#version</c>, which must stay first).</summary>
+    public static string Read(string fileName, string define)
+    {
+        string source = Read(fileName);
+        int firstLineEnd = source.IndexOf('\n') + 1;
+        return source[..firstLineEnd] + "#define " + define + "\n" + source[firstLineEnd..];
+    }
+
     [GeneratedRegex("^#include \"([^\"]+)\"[ \t\r]*$", RegexOptions.Multiline)]
     private static partial Regex Include();
 
