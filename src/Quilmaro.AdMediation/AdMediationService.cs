@@ -26,7 +26,7 @@ public sealed class AdMediationService : MonoBehaviour, IStartup, IStatefulServi
 
     public void Startup()
     {
-        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<AdMediationService, AdMediationConfiguration>();
+        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<AdMediationService, AdMediationConfiguration>(AdMediationConfigurationJson.Default.AdMediationConfiguration);
         if (configuration == null)
         {
             Bootstrap.GetService<IDebug>()?.WriteLog("Ad mediation configuration missing; initialisation failed", LogType.Error);

@@ -47,7 +47,7 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
 
     public virtual void Startup()
     {
-        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<AttributionService, AttributionConfiguration>();
+        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<AttributionService, AttributionConfiguration>(AttributionConfigurationJson.Default.AttributionConfiguration);
         if (configuration != null)
         {
             Init(configuration.devKey, configuration.appId);
@@ -88,7 +88,10 @@ public abstract class AttributionService : MonoBehaviour, IAttributionService, I
     {
         try
         {
-            JsonSerializer.Deserialize<Dictionary<string, object>>(data ?? "{}");
+            // Read as a document, not into a dictionary: a reflection-built reader costs start-up ~20 ms.
+            using JsonDocument read = JsonDocument.Parse(data ?? "{}");
+            if (read.RootElement.ValueKind is not (JsonValueKind.Object or JsonValueKind.Null))
+                throw new JsonException($"The JSON value could not be converted: {read.RootElement.ValueKind} is not an object.");
         }
         catch (JsonException e)
         {

@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Cadence.Engine.Assets;
 
 namespace Quilmaro.MerrowSDK.Core;
@@ -11,10 +12,12 @@ public sealed class ConfigurationService
     /// <summary>Configuration assets live in this folder of the packaged assets.</summary>
     public const string Folder = "config/";
 
-    private static readonly JsonSerializerOptions Options = new() { IncludeFields = true, PropertyNameCaseInsensitive = true };
-
-    /// <summary>The configuration of <typeparamref name="TService"/>, or none when it names none or its asset is missing or unreadable.</summary>
-    public TConfig? GetConfiguration<TService, TConfig>() where TConfig : class
+    /// <summary>
+    /// The configuration of <typeparamref name="TService"/>, or none when it names none or its asset is missing or unreadable.
+    /// <paramref name="reader"/> is the config type's generated reader (fields included, names in any case): a
+    /// reflection-built one costs the first read of a run some 20 ms of start-up.
+    /// </summary>
+    public TConfig? GetConfiguration<TService, TConfig>(JsonTypeInfo<TConfig> reader) where TConfig : class
     {
         var attribute = typeof(TService).GetCustomAttribute<ServiceConfigurationAttribute>(inherit: true);
         if (attribute == null) return null;
@@ -26,7 +29,7 @@ public sealed class ConfigurationService
         }
         try
         {
-            return JsonSerializer.Deserialize<TConfig>(asset.text, Options);
+            return JsonSerializer.Deserialize(asset.text, reader);
         }
         catch (JsonException e)
         {

@@ -12,7 +12,7 @@ public sealed class ServiceConfigurations
     /// <summary>Switches from JSON; an absent array reads as empty. Throws on text that isn't JSON.</summary>
     public static ServiceConfigurations FromJson(string json)
     {
-        var read = JsonSerializer.Deserialize<ServiceConfigurations>(json) ?? new ServiceConfigurations();
+        var read = JsonSerializer.Deserialize(json, ServiceConfigurationsJson.Default.ServiceConfigurations) ?? new ServiceConfigurations();
         read.configs ??= Array.Empty<ServiceConfiguration>();
         return read;
     }

@@ -23,7 +23,7 @@ public sealed class PushMessagingService : CloudAppService, IPushMessaging
 
     public override void Startup()
     {
-        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<PushMessagingService, PushMessagingConfig>();
+        configuration = Bootstrap.GetService<ConfigurationService>()?.GetConfiguration<PushMessagingService, PushMessagingConfig>(PushMessagingConfigJson.Default.PushMessagingConfig);
         base.Startup();
     }
 

@@ -32,6 +32,18 @@ public class NoteGenerationTests : IDisposable
     }
 
     [Fact]
+    public void TheStartUpChartReadsToItsOneNoteSoTheWholeReadIsWarmedUp()
+    {
+        var calls = new List<List<NoteData>>();
+        var errors = new List<string>();
+
+        new ContentNoteGenerator(Chart.Password).GetNotes(ContentNoteGenerator.AES_Encrypt(NoteGeneration.OneNoteChart, Chart.Password), NoteTab.Easy, null, (notes, _) => calls.Add(notes), errors.Add);
+
+        Assert.Empty(errors);
+        Assert.Equal([72], Assert.Single(calls).Select(note => note.nodeID));
+    }
+
+    [Fact]
     public void WithoutAConfiguredKeyNoChartLoads()
     {
         NoteGeneration.Password = null;

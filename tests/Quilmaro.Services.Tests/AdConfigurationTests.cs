@@ -18,11 +18,13 @@ public sealed class AdConfigurationTests
         Assert.Equal("test-key", Bootstrap.GetService<AdMediationService>().GetKey());
     }
 
-    [Fact]
-    public void With_integration_check_and_debugging_off_only_consent_and_initialisation_are_asked()
+    [Theory]
+    [InlineData("""{ "appKeyAndroid": "k", "validIntegration": false, "debugAdapters": false }""")]
+    [InlineData("""{ "APPKEYANDROID": "k", "ValidIntegration": false, "debugadapters": false }""")]
+    public void With_integration_check_and_debugging_off_only_consent_and_initialisation_are_asked(string config)
     {
         Dictionary<string, string> configs = ServiceWorld.DefaultConfigs();
-        configs["admediation"] = """{ "appKeyAndroid": "k", "validIntegration": false, "debugAdapters": false }""";
+        configs["admediation"] = config;
         using var world = new ServiceWorld(configs);
         world.Boot();
         Assert.Equal(new[] { "SetConsent(True)", "Init(k; rewardedvideo,interstitial,offerwall,banner)" },

@@ -32,17 +32,18 @@ public static class Mp3Decoder
             return null;
         }
         AudioClip clip = AudioClip.CreateLoading(name, info.Length, info.Channels, info.SampleRate);
+        var fill = new ClipFill(clip);
         if (!background)
         {
-            Fill(data, info, clip);
+            Fill(data, info, fill);
             return clip;
         }
-        var worker = new Thread(() => Fill(data, info, clip)) { IsBackground = true, Name = "mp3 " + name };
+        var worker = new Thread(() => Fill(data, info, fill)) { IsBackground = true, Name = "mp3 " + name };
         worker.Start();
         return clip;
     }
 
-    private static void Fill(byte[] data, Mp3StreamInfo info, AudioClip clip)
+    private static void Fill(byte[] data, Mp3StreamInfo info, ClipFill clip)
     {
         try
         {
@@ -53,7 +54,6 @@ public static class Mp3Decoder
             int channels = clip.channels;
             if (mpeg.Channels != channels) throw new InvalidDataException($"the decoder found {mpeg.Channels} channels, the headers {channels}");
             float[] buffer = new float[ChunkFrames * channels];
-            float[] target = clip.Data;
             long toSkip = info.LeadingFramesToSkip;
             int written = 0, length = clip.samples;
             int read;
@@ -64,16 +64,14 @@ public static class Mp3Decoder
                 toSkip -= from;
                 int take = Math.Min(frames - from, length - written);
                 if (take <= 0) continue;
-                Array.Copy(buffer, from * channels, target, (long)written * channels, (long)take * channels);
+                if (!clip.Deliver(buffer, from, written, take)) return;
                 written += take;
-                clip.Publish(written);
             }
-            clip.FinishLoading();
+            clip.Finish();
         }
         catch (Exception e)
         {
-            clip.FailLoading();
-            Debug.LogError($"MP3 '{clip.name}' couldn't be decoded: {e.Message}");
+            clip.Fail("MP3", e);
         }
     }
 }

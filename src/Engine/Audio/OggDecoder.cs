@@ -37,17 +37,18 @@ public static class OggDecoder
             Debug.LogError($"'{name}' is not playable Ogg Vorbis audio: {e.Message}.");
             return null;
         }
+        var fill = new ClipFill(clip);
         if (!background)
         {
-            Fill(reader, clip);
+            Fill(reader, fill);
             return clip;
         }
-        var worker = new Thread(() => Fill(reader, clip)) { IsBackground = true, Name = "ogg " + name };
+        var worker = new Thread(() => Fill(reader, fill)) { IsBackground = true, Name = "ogg " + name };
         worker.Start();
         return clip;
     }
 
-    private static void Fill(VorbisReader reader, AudioClip clip)
+    private static void Fill(VorbisReader reader, ClipFill clip)
     {
         try
         {
@@ -55,23 +56,20 @@ public static class OggDecoder
             {
                 int channels = clip.channels;
                 float[] buffer = new float[ChunkFrames * channels];
-                float[] target = clip.Data;
                 int written = 0, length = clip.samples;
                 int read;
                 while (written < length && (read = reader.ReadSamples(buffer, 0, buffer.Length)) > 0)
                 {
                     int take = Math.Min(read / channels, length - written);
-                    Array.Copy(buffer, 0, target, (long)written * channels, (long)take * channels);
+                    if (!clip.Deliver(buffer, 0, written, take)) return;
                     written += take;
-                    clip.Publish(written);
                 }
             }
-            clip.FinishLoading();
+            clip.Finish();
         }
         catch (Exception e)
         {
-            clip.FailLoading();
-            Debug.LogError($"Ogg '{clip.name}' couldn't be decoded: {e.Message}");
+            clip.Fail("Ogg", e);
         }
     }
 }

@@ -14,7 +14,7 @@ namespace Cadence.Engine.Web;
 public class DownloadHandler : IDisposable
 {
     // Large enough for a chart file; a song grows the buffer a few times, a bogus length can't reserve gigabytes.
-    private const int MaxPresize = 16 << 20;
+    protected const int MaxPresize = 16 << 20;
 
     private readonly bool _keepsData;
     private MemoryStream _buffer;

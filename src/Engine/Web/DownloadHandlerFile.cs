@@ -13,6 +13,8 @@ public sealed class DownloadHandlerFile : DownloadHandler
 
     private readonly BodyCheck _check;
     private FileStream _part;
+    // The body as it arrived, for the check: reading the part file back would cost the worker a second pass.
+    private MemoryStream _body;
     private long _expected = -1;
 
     public DownloadHandlerFile(string path, BodyCheck check = null) : base(keepsData: false)
@@ -31,24 +33,36 @@ public sealed class DownloadHandlerFile : DownloadHandler
         string dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         _part = new FileStream(PartPath, FileMode.Create, FileAccess.Write, FileShare.None);
+        // Sized to the announced length, within the same bound as a kept body, so a false announcement reserves nothing much.
+        if (_check != null) _body = new MemoryStream(expectedLength > 0 ? (int)Math.Min(expectedLength, MaxPresize) : 0);
     }
 
-    protected override void ReceiveData(ReadOnlySpan<byte> chunk) => _part.Write(chunk);
+    protected override void ReceiveData(ReadOnlySpan<byte> chunk)
+    {
+        _part.Write(chunk);
+        _body?.Write(chunk);
+    }
 
     protected override void Complete()
     {
         _part.Flush(flushToDisk: true);
         _part.Dispose();
         _part = null;
-        string problem = _check?.Invoke(File.ReadAllBytes(PartPath), _expected);
+        string problem = _check?.Invoke(Received(), _expected);
+        _body = null;
         if (problem != null) throw new InvalidDataException(problem);
         File.Move(PartPath, path, overwrite: true);
     }
+
+    /// <summary>The body received, without a copy when it filled the announced length exactly.</summary>
+    private byte[] Received() =>
+        _body.Length == _body.Capacity ? _body.GetBuffer() : _body.ToArray();
 
     protected override void Abort()
     {
         _part?.Dispose();
         _part = null;
+        _body = null;
         if (File.Exists(PartPath)) File.Delete(PartPath);
     }
 
@@ -56,6 +70,7 @@ public sealed class DownloadHandlerFile : DownloadHandler
     {
         _part?.Dispose();
         _part = null;
+        _body = null;
         base.Dispose();
     }
 }

@@ -36,7 +36,7 @@ public static class DecodedSongCache
         }
     }
 
-    /// <summary>Remembers the clip decoded from the file at <paramref name="path"/>, dropping the least recently used beyond two.</summary>
+    /// <summary>Remembers the clip decoded from the file at <paramref name="path"/>, dropping the least recently used beyond two (collected at once unless something else still holds it).</summary>
     public static void Keep(string path, AudioClip clip)
     {
         var file = new FileInfo(path);
@@ -46,8 +46,13 @@ public static class DecodedSongCache
             int i = IndexOf(path);
             if (i >= 0) Entries.RemoveAt(i);
             Entries.Add(new Entry(path, file.Length, file.LastWriteTimeUtc, clip));
+            if (Entries.Count <= Capacity) return;
             while (Entries.Count > Capacity) Entries.RemoveAt(0);
         }
+        // A dropped song's samples are tens of megabytes of large-object garbage; left to the
+        // collector's own pace, songs played one after another pile up several deep before any goes.
+        // A background collection now keeps the footprint near the two songs kept.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: false);
     }
 
     private static int IndexOf(string path)

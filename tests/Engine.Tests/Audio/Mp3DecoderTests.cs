@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Cadence.Engine.Audio;
 using Cadence.Engine.Diagnostics;
 
@@ -57,6 +58,41 @@ public class Mp3DecoderTests
         Assert.Equal(expected, clip.samples);
         Assert.Equal((float)expected / 44100, clip.length, 4);
         WaitLoaded(clip);
+    }
+
+    [Fact]
+    public void A_decode_whose_clip_nobody_holds_lets_the_clip_go_and_stops()
+    {
+        byte[] song = TestAudioFiles.Read("clicks_stereo.mp3");
+        Mp3StreamInfo single = Mp3FrameScanner.Scan(song);
+        // About two minutes of audio, so the decode is still running when its clip is dropped.
+        var stream = new MemoryStream();
+        stream.Write(song, 0, single.FirstAudioFrameOffset);
+        for (int i = 0; i < 220; i++) stream.Write(song, single.FirstAudioFrameOffset, single.AudioEnd - single.FirstAudioFrameOffset);
+        byte[] longSong = stream.ToArray();
+        int abandonedBefore = ClipFill.Abandoned;
+
+        WeakReference<AudioClip> dropped = StartDecodeAndDrop(longSong);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(dropped.TryGetTarget(out _), "the decoding thread still holds the clip");
+        var deadline = DateTime.UtcNow.AddSeconds(30);
+        while (ClipFill.Abandoned == abandonedBefore && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        Assert.True(ClipFill.Abandoned > abandonedBefore, "the decode ran on for a clip nobody holds");
+
+        AudioClip kept = Mp3Decoder.Decode(longSong, "kept");
+        GC.Collect();
+        WaitLoaded(kept);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static WeakReference<AudioClip> StartDecodeAndDrop(byte[] song)
+    {
+        AudioClip clip = Mp3Decoder.Decode(song, "dropped");
+        Assert.Equal(AudioDataLoadState.Loading, clip.loadState);
+        return new WeakReference<AudioClip>(clip);
     }
 
     [Fact]
