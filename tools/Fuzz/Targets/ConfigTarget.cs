@@ -40,9 +40,9 @@ internal sealed class ConfigTarget : FuzzTarget
     {
         ChartKey.FromJson(Encoding.UTF8.GetString(input));
         _folder.ReadConfig(ServiceConfigurations.AssetName, input, () => Switches(input));
-        _folder.ReadConfig("admediation", input, () => _services.GetConfiguration<AdMediationService, AdMediationConfiguration>());
-        _folder.ReadConfig("attribution", input, () => _services.GetConfiguration<AttributionService, AttributionConfiguration>());
-        _folder.ReadConfig("PushMessagingConfig", input, () => _services.GetConfiguration<PushMessagingService, PushMessagingConfig>());
+        _folder.ReadConfig("admediation", input, () => _services.GetConfiguration<AdMediationService, AdMediationConfiguration>(AdMediationConfigurationJson.Default.AdMediationConfiguration));
+        _folder.ReadConfig("attribution", input, () => _services.GetConfiguration<AttributionService, AttributionConfiguration>(AttributionConfigurationJson.Default.AttributionConfiguration));
+        _folder.ReadConfig("PushMessagingConfig", input, () => _services.GetConfiguration<PushMessagingService, PushMessagingConfig>(PushMessagingConfigJson.Default.PushMessagingConfig));
         _folder.Load<Material>(input);
         _folder.Load<Mesh>(input);
         _folder.Load<AnimatorController>(input);
