@@ -5,9 +5,9 @@ namespace Cadence.Engine.Coroutines;
 /// <summary>Handle of a running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Coroutine : YieldInstruction
 {
-    internal readonly ICoroutineHost host;
-    internal readonly string methodName;
-    internal readonly IEnumerator root;
+    internal ICoroutineHost host;
+    internal string methodName;
+    internal IEnumerator root;
     /// <summary>The enumerator stepped now: the root, or the innermost one it yielded.</summary>
     internal IEnumerator top;
 
@@ -20,12 +20,24 @@ public sealed class Coroutine : YieldInstruction
     internal CustomYieldInstruction custom;
     internal Coroutine awaited;
 
-    internal Coroutine(ICoroutineHost host, IEnumerator root, string methodName)
+    /// <summary>Made for a routine started without a handle: it serves a later such routine once this one has ended.</summary>
+    internal bool reusable;
+
+    internal Coroutine(ICoroutineHost host, IEnumerator root, string methodName) => Begin(host, root, methodName);
+
+    internal void Begin(ICoroutineHost host, IEnumerator root, string methodName)
     {
         this.host = host;
         this.root = root;
         this.methodName = methodName;
         top = root;
+        outer?.Clear();
+        wait = WaitKind.NextFrame;
+        resumeAt = 0;
+        stepFrame = 0;
+        custom = null;
+        awaited = null;
+        isDone = false;
     }
 
     public bool isDone { get; internal set; }

@@ -10,6 +10,7 @@ namespace Cadence.Engine.Coroutines;
 internal sealed class CoroutineScheduler
 {
     private readonly List<Coroutine> _running = new(64);
+    private readonly Stack<Coroutine> _free = new();
     private readonly Timing.Clock _clock;
 
     public CoroutineScheduler(Timing.Clock clock) => _clock = clock;
@@ -19,9 +20,35 @@ internal sealed class CoroutineScheduler
     public Coroutine Start(ICoroutineHost host, IEnumerator routine, string methodName)
     {
         var c = new Coroutine(host, routine, methodName);
+        Begin(c);
+        return c;
+    }
+
+    /// <summary>
+    /// Starts a routine no one gets a handle to, so its bookkeeping can serve a later routine once
+    /// it has ended; one that is <see cref="IReusableRoutine"/> is released then too.
+    /// </summary>
+    public void Run(ICoroutineHost host, IEnumerator routine)
+    {
+        Coroutine c = _free.Count > 0 ? _free.Pop() : new Coroutine(host, routine, null) { reusable = true };
+        c.Begin(host, routine, null);
+        Begin(c);
+        if (c.isDone) Free(c);
+    }
+
+    private void Begin(Coroutine c)
+    {
         Step(c, _clock.frameCount, _clock.inFixedStep ? _clock.fixedTime : _clock.time, _clock.unscaledTime);
         if (!c.isDone) _running.Add(c);
-        return c;
+    }
+
+    private void Free(Coroutine c)
+    {
+        IEnumerator root = c.root;
+        c.Begin(null, null, null);
+        c.isDone = true;
+        _free.Push(c);
+        if (root is IReusableRoutine reusable) reusable.Release();
     }
 
     public void Stop(Coroutine c)
@@ -63,7 +90,19 @@ internal sealed class CoroutineScheduler
             if (!Ready(c, frame, time, unscaledTime)) continue;
             Step(c, frame, time, unscaledTime);
         }
-        _running.RemoveAll(static c => c.isDone);
+        RemoveDone();
+    }
+
+    private void RemoveDone()
+    {
+        int kept = 0;
+        for (int i = 0; i < _running.Count; i++)
+        {
+            Coroutine c = _running[i];
+            if (!c.isDone) _running[kept++] = c;
+            else if (c.reusable) Free(c);
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static bool Ready(Coroutine c, int frame, double time, double unscaledTime)

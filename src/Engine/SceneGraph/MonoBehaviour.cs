@@ -122,6 +122,22 @@ public abstract class MonoBehaviour : Behaviour, ICoroutineHost
 
     public void StopAllCoroutines() => ServiceRegistry.Find<CoroutineScheduler>()?.StopAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="call"/> with <paramref name="arg"/> once <paramref name="wait"/> is over,
+    /// as a routine of this behaviour yielding it would: switching the behaviour off or destroying
+    /// it drops the call. No handle is given, so nothing is made per call.
+    /// </summary>
+    public void CallLater<T>(YieldInstruction wait, Action<T> call, T arg)
+    {
+        if (call == null) return;
+        if (gameObject == null || !gameObject.activeInHierarchy)
+        {
+            Diagnostics.Debug.LogWarning($"Coroutine couldn't be started because the game object '{name}' is inactive!");
+            return;
+        }
+        ServiceRegistry.Find<CoroutineScheduler>().Run(this, DelayedCall<T>.Take(wait, call, arg));
+    }
+
     /// <summary>Calls a method of this behaviour by name after a delay in scaled time.</summary>
     public void Invoke(string methodName, float delay) => StartCoroutine(InvokeLater(methodName, delay));
 

@@ -13,25 +13,25 @@ public static class TransformTweens
         Own(t, Tween.Manager().Rent<TransformVectorTween>().Use(t, TransformChannel.Position, endValue, duration));
 
     public static Tween DOMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.x, x => { Vector3 p = t.position; p.x = x; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: false, 0, endValue, duration));
 
     public static Tween DOMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.y, y => { Vector3 p = t.position; p.y = y; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: false, 1, endValue, duration));
 
     public static Tween DOMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.position.z, z => { Vector3 p = t.position; p.z = z; t.position = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: false, 2, endValue, duration));
 
     public static Tween DOLocalMove(this Transform t, Vector3 endValue, float duration) =>
         Own(t, Tween.Manager().Rent<TransformVectorTween>().Use(t, TransformChannel.LocalPosition, endValue, duration));
 
     public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.x, x => { Vector3 p = t.localPosition; p.x = x; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: true, 0, endValue, duration));
 
     public static Tween DOLocalMoveY(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.y, y => { Vector3 p = t.localPosition; p.y = y; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: true, 1, endValue, duration));
 
     public static Tween DOLocalMoveZ(this Transform t, float endValue, float duration) =>
-        Own(t, Tween.Manager().Rent<ValueTween<float>>().Use(() => t.localPosition.z, z => { Vector3 p = t.localPosition; p.z = z; t.localPosition = p; }, endValue, duration, TweenDistance.Float));
+        Own(t, Tween.Manager().Rent<TransformAxisTween>().Use(t, local: true, 2, endValue, duration));
 
     /// <summary>World rotation to the given Euler angles (degrees).</summary>
     public static Tween DORotate(this Transform t, Vector3 endEuler, float duration, RotateMode mode = RotateMode.Fast) =>

@@ -20,10 +20,7 @@ namespace Cadence.Engine.Tweening;
 /// driven object as target, so it can be killed with <see cref="KillTweensOf"/> and the tween
 /// stops when the object is destroyed:
 /// <code>
-/// // rigid body, moved in the physics step
-/// Tween.To(() => rb.position, rb.MovePosition, end, 0.8f).SetTarget(rb);
-/// // one axis of it: read the rest live, so tweens of other axes combine
-/// Tween.To(() => rb.position.y, y => { var p = rb.position; p.y = y; rb.MovePosition(p); }, top, 0.2f).SetTarget(rb);
+/// // a rigid body's hops, moved in the physics step (its straight and one-axis moves have drivers: DOMove, DOMoveY, DOMoveZ)
 /// Tween.Jump(() => rb.position, rb.MovePosition, end, 5f, 1, 2f).SetTarget(rb);
 /// // material properties
 /// Tween.To(() => mat.GetFloat("_DissolveValue"), v => mat.SetFloat("_DissolveValue", v), 1f, 1.2f).SetTarget(mat);

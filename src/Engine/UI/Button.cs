@@ -11,6 +11,7 @@ namespace Cadence.Engine.UI;
 public sealed class Button : Behaviour
 {
     [NonSerialized] private readonly ClickEvent _onClick = new();
+    [NonSerialized] private readonly ClickEvent _onPress = new();
 
     public bool interactable = true;
 
@@ -26,6 +27,12 @@ public sealed class Button : Behaviour
     [NonSerialized] internal bool pressed;
 
     public ClickEvent onClick => _onClick;
+
+    /// <summary>
+    /// Runs when the pointer presses the button, frames before a click can come: the time to get
+    /// ready for what the click starts.
+    /// </summary>
+    public ClickEvent onPress => _onPress;
 
     public bool isPressed => pressed;
 

@@ -48,6 +48,7 @@ public sealed class EventSystem
                 {
                     _pressed = node.button;
                     _pressed.pressed = true;
+                    _pressed.onPress.Invoke();
                 }
             }
             if (!input.PointerUpThisFrame) return;

@@ -17,7 +17,7 @@ public static class UITweens
         Own(image, Tween.Manager().Rent<UIFloatTween>().Use(image, UIFloatTween.Channel.Fill, endValue, duration));
 
     public static Tween DOAnchorPos(this RectTransform rect, Vector2 endValue, float duration) =>
-        Tween.To(() => rect.anchoredPosition, v => rect.anchoredPosition = v, (Vector3)endValue, duration).SetTarget(rect);
+        Own(rect, Tween.Manager().Rent<AnchorPosTween>().Use(rect, endValue, duration));
 
     private static Tween Own(object owner, TweenCore tween) => Tween.Manager().Add(tween).SetTarget(owner);
 }

@@ -56,7 +56,7 @@ public sealed class MainCharacterListener : MonoBehaviour
         GameObject go = other.gameObject;
         if (go.CompareTag(ObjectTags.Enemy))
         {
-            CoDelegator.StartRoutine(waitBeCut(go.GetComponent<EnemyProxy>()));
+            CoDelegator.Instance.CallLater(wait, CutLater, go.GetComponent<EnemyProxy>());
             ContactCut();
         }
         else if (go.CompareTag(ObjectTags.Obstacle))
@@ -122,11 +122,10 @@ public sealed class MainCharacterListener : MonoBehaviour
     }
 
     /// <summary>The enemy falls a tenth of a second after the touch, while the slash plays, unless it is gone by then.</summary>
-    public IEnumerator waitBeCut(EnemyProxy enemy)
+    private static readonly Action<EnemyProxy> CutLater = static enemy =>
     {
-        yield return wait;
         if (enemy != null && enemy.gameObject != null) enemy.BeCut();
-    }
+    };
 
     /// <summary>The jump-slash over a slash area; its hit cuts the whole group, blows the wind and scores 5.</summary>
     private void EnterSlashArea(SlashAreaProxy area, Collider trigger)

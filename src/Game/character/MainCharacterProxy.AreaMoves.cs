@@ -42,7 +42,7 @@ public sealed partial class MainCharacterProxy
         canControl = false;
         Rigidbody body = rig;
         float top = body.position.y + JumpHeight;
-        jumpTweener = Tween.To(() => body.position.y, y => SetBodyY(body, y), top, JumpSlashRiseSeconds)
+        jumpTweener = body.DOMoveY(top, JumpSlashRiseSeconds)
             .SetEase(Ease.OutQuad)
             .SetLoops(2, LoopType.Yoyo)
             .SetTarget(body)
@@ -50,8 +50,7 @@ public sealed partial class MainCharacterProxy
         _jumpSlashStart = Time.time;
         _jumpSlashStruck = false;
         float far = body.position.z + JumpSlashForward;
-        Tween.To(() => body.position.z, z => SetBodyZ(body, z), far, JumpSlashSeconds)
-            .SetTarget(body)
+        body.DOMoveZ(far, JumpSlashSeconds)
             .OnUpdate(JumpSlashTop);
     }
 
@@ -134,8 +133,7 @@ public sealed partial class MainCharacterProxy
         Vector3 dir = to - body.position;
         if (model != null && dir.sqrMagnitude > 1e-6f) model.rotation = Quaternion.LookRotation(dir, Vector3.up);
         // Each dash completes and cuts its target, whatever later steps start.
-        Tween.To(() => body.position, body.MovePosition, to, TeleportMoveSeconds)
-            .SetTarget(body)
+        body.DOMove(to, TeleportMoveSeconds)
             .OnComplete(() => target.BeCut());
     }
 

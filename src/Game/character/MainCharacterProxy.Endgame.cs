@@ -61,9 +61,8 @@ public sealed partial class MainCharacterProxy
         jumpTweener.Kill();
         Tween.KillTweensOf(rig);
         Rigidbody body = rig;
-        Tween.To(() => body.position, body.MovePosition, end.playerPos.position, EndRunSpeed)
+        body.DOMove(end.playerPos.position, EndRunSpeed)
             .SetSpeedBased()
-            .SetTarget(body)
             .OnComplete(Leap);
     }
 
@@ -78,9 +77,8 @@ public sealed partial class MainCharacterProxy
         if (end?.bossPos == null) return;
         Vector3 boss = end.bossPos.position;
         Rigidbody body = rig;
-        Tween.To(() => body.position, body.MovePosition, new Vector3(boss.x, boss.y, boss.z - BossStopShort), BossRunSpeed)
+        body.DOMove(new Vector3(boss.x, boss.y, boss.z - BossStopShort), BossRunSpeed)
             .SetSpeedBased()
-            .SetTarget(body)
             .OnComplete(ReachBoss);
     }
 
@@ -92,7 +90,7 @@ public sealed partial class MainCharacterProxy
         PushBoss(end.bossPos, BossHitPush);
         Rigidbody body = rig;
         float z = body.position.z + HeroHitPush;
-        Tween.To(() => body.position.z, v => SetBodyZ(body, v), z, HitSeconds).SetTarget(body);
+        body.DOMoveZ(z, HitSeconds);
         ObjectPool.Instance.ShowAt(efxPath, end.bossPos.position + new Vector3(0f, EffectRise, 0f));
     }
 

@@ -121,13 +121,13 @@ public sealed partial class MainCharacterProxy
         isJump = true;
         Rigidbody body = rig;
         float top = body.position.y + JumpHeight;
-        jumpTweener = Tween.To(() => body.position.y, y => SetBodyY(body, y), top, JumpRiseSeconds)
+        jumpTweener = body.DOMoveY(top, JumpRiseSeconds)
             .SetEase(Ease.OutCubic)
             .SetLoops(2, LoopType.Yoyo)
             .SetTarget(body)
             .OnComplete(_landed);
         float far = body.position.z + JumpForward;
-        Tween.To(() => body.position.z, z => SetBodyZ(body, z), far, JumpSeconds).SetTarget(body);
+        body.DOMoveZ(far, JumpSeconds);
         AddScore(1);
     }
 
@@ -254,19 +254,5 @@ public sealed partial class MainCharacterProxy
     {
         playerMats[1].color = Color.white;
         isCanLose = true;
-    }
-
-    private static void SetBodyY(Rigidbody body, float y)
-    {
-        Vector3 p = body.position;
-        p.y = y;
-        body.MovePosition(p);
-    }
-
-    private static void SetBodyZ(Rigidbody body, float z)
-    {
-        Vector3 p = body.position;
-        p.z = z;
-        body.MovePosition(p);
     }
 }

@@ -37,6 +37,7 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
     /// <summary>The current chart's starting tempo in beats per minute.</summary>
     [NonSerialized] public float songBpm = 120f;
     [NonSerialized] public bool canPlaySound = true;
+    [NonSerialized] private WaitForSeconds _swordGate;
     [NonSerialized] public Tween fadeVolum;
 
     public bool IsMusicOn
@@ -143,7 +144,7 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
         if (!canPlaySound || swordClip == null || swordClip.Length < 2) return;
         canPlaySound = false;
         PlayEffect(swordClip[Random.Range(0, swordClip.Length - 1)], SwordVolume);
-        CoDelegator.StartRoutine(ReopenSwordGate());
+        CoDelegator.Instance.CallLater(_swordGate ??= new WaitForSeconds(SwordGateSeconds), ReopenSwordGate, this);
     }
 
     public void PlaySwordDblEfx()
@@ -192,9 +193,5 @@ public sealed class MusicCtrl : SingletonMonoBehavior<MusicCtrl>
         soundSoure.Play();
     }
 
-    private IEnumerator ReopenSwordGate()
-    {
-        yield return new WaitForSeconds(SwordGateSeconds);
-        canPlaySound = true;
-    }
+    private static readonly Action<MusicCtrl> ReopenSwordGate = static music => music.canPlaySound = true;
 }

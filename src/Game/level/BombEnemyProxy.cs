@@ -46,7 +46,7 @@ public sealed class BombEnemyProxy : ThrowerEnemyProxy
         bombThrowProxy = new BombThrowProxy(bomb, start);
         BombThrowProxy proxy = bombThrowProxy;
         Rigidbody body = proxy.rig;
-        Tween.To(() => body.position, body.MovePosition, to, flightTime).SetEase(Ease.Linear).SetTarget(body).OnKill(proxy.Land);
+        body.DOMove(to, flightTime).SetEase(Ease.Linear).OnKill(proxy.Land);
     }
 
     /// <summary>Two units beyond the aim, along the line from the start.</summary>

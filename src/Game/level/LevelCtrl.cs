@@ -32,6 +32,12 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
 
     [NonSerialized] private readonly MsgListeners _listeners = new();
 
+    /// <summary>The level path whose copy waits in the pool for the next play, if any.</summary>
+    [NonSerialized] private string _levelAhead;
+
+    /// <summary>The level template a play of the song builds: the song's level at the player's difficulty.</summary>
+    public static string LevelPathOf(int song) => levelPath + song + LevelSchema.LevelSuffix(DifficultyChoice.Current);
+
     protected override void OnAwake() => _listeners.Listen(SendType.Init, Init);
 
     protected override void OnDestroy() => _listeners.UnlistenAll();
@@ -46,23 +52,42 @@ public sealed class LevelCtrl : SingletonMonoBehavior<LevelCtrl>
         ObjectPool pool = ObjectPool.Instance;
         int theme = BgrCtrl.ThemeOf(song);
         BgrCtrl background = BgrCtrl.Instance;
+        string level = LevelPathOf(song);
         string[] templates =
         {
-            levelPath + song, startPlanePath, endPlanePath, MainCharacterCtrl.mainCharacterPath,
+            level, startPlanePath, endPlanePath, MainCharacterCtrl.mainCharacterPath,
             background.pathBgrCam + theme, background.pathBgr + theme,
         };
         foreach (string path in templates) pool.GetPrefab(path);
         if (endTrigger == null) endTrigger = LocalAssetMgr.Instance.Load_Prefab(endTriggerPath);
         yield return null;
-        pool.Prebuild(levelPath + song);
+        CopyLevelAhead(level);
         yield return null;
-        PlayWarmUp.Run(pool, pool.GetPrefab(levelPath + song));
+        PlayWarmUp.Run(pool, pool.GetPrefab(level));
+    }
+
+    /// <summary>
+    /// Copies the song's level now for a later play of it (a replay, a restart), so that play's
+    /// set-up frame only lets the copy join the scene, as after <see cref="Prepare"/>.
+    /// </summary>
+    public void CopyLevelAhead(int song) => CopyLevelAhead(LevelPathOf(song));
+
+    /// <summary>The song last set up, copied ahead for its replay or restart.</summary>
+    public static void CopyCurrentLevelAhead() => Instance?.CopyLevelAhead(curIndexSong);
+
+    /// <summary>One level copy waits at a time: a copy of another level is dropped, as the next play is of this one.</summary>
+    private void CopyLevelAhead(string path)
+    {
+        ObjectPool pool = ObjectPool.Instance;
+        if (_levelAhead != null && _levelAhead != path) pool.DropPrebuilt(_levelAhead);
+        _levelAhead = path;
+        pool.Prebuild(path);
     }
 
     public void Init(object[] objs)
     {
         ObjectPool pool = ObjectPool.Instance;
-        GameObject level = pool.GetObj(levelPath + curIndexSong + LevelSchema.LevelSuffix(DifficultyChoice.Current));
+        GameObject level = pool.GetObj(LevelPathOf(curIndexSong));
         // Without its level the song can't be played; the pool has logged the missing template.
         if (level == null) return;
         levelProxy = new LevelProxy(level);

@@ -4,6 +4,7 @@ using Cadence.Engine.Rendering;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.Tweening;
 using Cadence.Level.Spawn;
+using Cadence.UI.Framework;
 using Cadence.UI.Screens;
 using Cadence.Util;
 
@@ -52,6 +53,7 @@ public static class PlayWarmUp
         if (level != null) PrebuildZoneTemplates(pool, level);
         pool.MakeRoomForPrebuilt();
         LoadEndTemplates(pool);
+        NumberText.MakeAll();
     }
 
     /// <summary>

@@ -41,7 +41,7 @@ public sealed class ShurikenEnemyProxy : ThrowerEnemyProxy
         Vector3 to = aim + 5f * (aim - start).normalized;
         var proxy = new ShurikenThrowProxy(shuriken, start);
         Rigidbody r = proxy.rig;
-        if (r != null) proxy.throwTween = Tween.To(() => r.position, r.MovePosition, to, flightTime).SetTarget(r).OnKill(proxy.Land);
+        if (r != null) proxy.throwTween = r.DOMove(to, flightTime).OnKill(proxy.Land);
     }
 
     /// <summary>A shuriken sent back at its thrower cuts it.</summary>

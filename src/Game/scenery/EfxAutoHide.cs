@@ -1,4 +1,3 @@
-using System.Collections;
 using Cadence.Engine.Coroutines;
 using Cadence.Engine.SceneGraph;
 using Cadence.Util;
@@ -14,12 +13,8 @@ public sealed class EfxAutoHide : MonoBehaviour
 
     protected override void Awake() => wait = new WaitForSeconds(time);
 
-    protected override void OnEnable() => StartCoroutine(HideLater());
+    // Switching the object off drops the call, so a reused effect starts its own wait again.
+    protected override void OnEnable() => CallLater(wait, Hide, this);
 
-    // Switching the object off stops this routine, so a reused effect starts its own wait again.
-    private IEnumerator HideLater()
-    {
-        yield return wait;
-        ObjectPool.Instance.Reclaim(gameObject);
-    }
+    private static readonly Action<EfxAutoHide> Hide = static efx => ObjectPool.Instance.Reclaim(efx.gameObject);
 }

@@ -85,6 +85,16 @@ public sealed class ObjectPool : SingletonMonoBehavior<ObjectPool>
         for (int have = InfoOf(path).canUseList.Count + ahead.Count; have < copies; have++) ahead.Enqueue(InstantiateDetached(template));
     }
 
+    /// <summary>Copies of a path made ahead and waiting to join the scene.</summary>
+    internal int WaitingAhead(string path) => prebuilt.TryGetValue(path, out Queue<GameObject> ahead) ? ahead.Count : 0;
+
+    /// <summary>Destroys the copies of a path made ahead and not taken, so they don't wait for a play that won't come.</summary>
+    public void DropPrebuilt(string path)
+    {
+        if (!prebuilt.TryGetValue(path, out Queue<GameObject> ahead)) return;
+        while (ahead.Count > 0) DestroyImmediate(ahead.Dequeue());
+    }
+
     /// <summary>
     /// Makes copies of <paramref name="template"/> ahead of time, out of the scene, until
     /// <paramref name="copies"/> are retired or made ahead: <see cref="GetFresh"/> then renews or

@@ -73,6 +73,43 @@ public class CoroutineTests
     }
 
     [Fact]
+    public void A_delayed_call_fires_when_the_same_wait_in_a_routine_would_and_only_once()
+    {
+        using var s = new SceneFixture(fps: 50);
+        var host = new GameObject("H").AddComponent<Host>();
+        var log = new List<string>();
+        host.StartCoroutine(WaitThen(0.1f, () => log.Add("routine " + Time.frameCount)));
+        host.CallLater(new WaitForSeconds(0.1f), f => log.Add("call " + f()), () => Time.frameCount);
+        s.Frames(20);
+        Assert.Equal(2, log.Count);
+        Assert.Equal(log[0].Replace("routine", "call"), log[1]);
+    }
+
+    [Fact]
+    public void A_dropped_delayed_call_never_fires_and_cannot_touch_the_call_that_reuses_its_place()
+    {
+        using var s = new SceneFixture(fps: 50);
+        var first = new GameObject("first").AddComponent<Host>();
+        var second = new GameObject("second").AddComponent<Host>();
+        var fired = new List<string>();
+        var wait = new WaitForSeconds(0.1f);
+        first.CallLater(wait, fired.Add, "first");
+        first.gameObject.SetActive(false);
+        s.Frames(1);
+
+        // The dropped call's place is free now, and the next call takes it.
+        second.CallLater(wait, fired.Add, "second");
+        first.gameObject.SetActive(true);
+        first.StopAllCoroutines();
+        s.Frames(20);
+        Assert.Equal(new[] { "second" }, fired);
+
+        second.CallLater(wait, fired.Add, "again");
+        s.Frames(20);
+        Assert.Equal(new[] { "second", "again" }, fired);
+    }
+
+    [Fact]
     public void ScaledWaitTakesFiveTimesLongerAtTimeScaleOneFifthAndTicksComeFiveTimesLessOften()
     {
         using var s = new SceneFixture(fps: 50);

@@ -87,24 +87,29 @@ public class EventSystemTests
     }
 
     [Fact]
-    public void A_click_needs_press_and_release_on_the_same_button()
+    public void A_click_needs_press_and_release_on_the_same_button_and_the_press_is_told_at_once()
     {
         using EngineRuntime rt = NewRuntime();
         var host = new HeadlessHost(rt);
         Canvas canvas = UIBuilder.Canvas("canvas");
         Button left = UIBuilder.Button("left", canvas.transform, -200f, 0f, 200f, 200f, _clicks);
-        UIBuilder.Button("right", canvas.transform, 200f, 0f, 200f, 200f, _clicks);
+        Button right = UIBuilder.Button("right", canvas.transform, 200f, 0f, 200f, 200f, _clicks);
+        right.interactable = false;
+        left.onPress.AddListener(() => _clicks.Add("left pressed"));
+        right.onPress.AddListener(() => _clicks.Add("right pressed"));
 
         _pointer.Press(340f, 960f);
         host.RunFrames(1);
         Assert.True(left.isPressed);
+        Assert.Equal(new[] { "left pressed" }, _clicks);
         _pointer.Release(740f, 960f);
         host.RunFrames(1);
         Assert.False(left.isPressed);
-        Assert.Empty(_clicks);
+        Assert.Equal(new[] { "left pressed" }, _clicks);
 
+        _pointer.Tap(host, 740f, 960f);
         _pointer.Tap(host, 340f, 960f);
-        Assert.Equal(new[] { "left" }, _clicks);
+        Assert.Equal(new[] { "left pressed", "left pressed", "left" }, _clicks);
     }
 
     [Fact]

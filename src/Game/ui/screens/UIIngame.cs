@@ -141,7 +141,7 @@ public sealed class UIIngame : BaseWindowWrapper<UIIngame>
         scoreTw.Kill();
         Transform t = scoreTxt.transform;
         t.localScale = Vector3.one * ScorePopFrom;
-        scoreTxt.text = score.ToString();
+        scoreTxt.text = NumberText.Of(score);
         scoreTxt.gameObject.SetActive(true);
         scoreTw = t.DOScale(1f, 1f).SetEase(Ease.OutElastic).OnComplete(_hideScore);
     }

@@ -1,6 +1,7 @@
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Flow;
+using Cadence.Level;
 using Cadence.UI.Framework;
 
 namespace Cadence.UI.Screens;
@@ -33,6 +34,8 @@ public sealed class UIPause : BaseWindowWrapper<UIPause>, IKeyboardWindow
         countdownTxt = Util.GetChildControl<Text>(root, "pause/countdown");
         resumeBtn?.onClick.AddListener(() => PauseCtrl.Instance.Resume());
         restartBtn?.onClick.AddListener(() => PauseCtrl.Instance.Restart());
+        // The level is copied while the button is held, so the restart's set-up frame doesn't stall on it.
+        restartBtn?.onPress.AddListener(LevelCtrl.CopyCurrentLevelAhead);
         optionsBtn?.onClick.AddListener(() => WindowMgr.Instance.OpenWindow<UIOptions>());
         homeBtn?.onClick.AddListener(() => PauseCtrl.Instance.Home());
     }
@@ -50,7 +53,7 @@ public sealed class UIPause : BaseWindowWrapper<UIPause>, IKeyboardWindow
         if (panel != null) panel.gameObject.SetActive(false);
         if (countdownTxt == null) return;
         countdownTxt.gameObject.SetActive(true);
-        countdownTxt.text = beatsLeft.ToString();
+        countdownTxt.text = NumberText.Of(beatsLeft);
     }
 
     public void FocusOrder(List<Button> into)

@@ -7,6 +7,7 @@ using Cadence.Engine.Mathematics;
 using Cadence.Engine.SceneGraph;
 using Cadence.Engine.UI;
 using Cadence.Flow;
+using Cadence.Level;
 using Cadence.UI.Framework;
 
 namespace Cadence.UI.Screens;
@@ -51,6 +52,8 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
         entryTemplate?.SetActive(false);
         homeBtn?.onClick.AddListener(HomeBtnOnclick);
         replayBtn?.onClick.AddListener(ReplayBtnOnclick);
+        // The level is copied while the button is held, so the replay's set-up frame doesn't stall on it.
+        replayBtn?.onPress.AddListener(LevelCtrl.CopyCurrentLevelAhead);
         AdCtrl.Instance.LoadInterstitial();
         mainChaUI = root.transform.Find("win/MainCharacterUI");
         title = Util.GetChildControl<Text>(root, "win/title");
@@ -87,7 +90,7 @@ public sealed class UIWin : BaseWindowWrapper<UIWin>
                 row.SetAttribute();
             }
         }
-        if (score != null) score.text = runScore.ToString();
+        if (score != null) score.text = NumberText.Of(runScore);
         if (song != null) song.text = list.curSongName;
         ShowSongRecommend();
         bool won = Launch.Instance.gameState != GameStateType.Lose;
