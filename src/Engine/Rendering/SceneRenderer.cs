@@ -220,22 +220,15 @@ internal sealed unsafe class SceneRenderer : IScreenDrawer, IDisposable
     {
         if (pass.intoTexture || light.fogMode != 0f || light.fogEnd <= light.fogStart) return float.PositiveInfinity;
         Raylib_cs.Color bg = ToRaylib(pass.background), fog = ToRaylib(light.fogColor);
+        // A fog colour halfway between two levels may be rounded either way by the rasteriser: a surface
+        // left out there shows the background, at most one level from the fog it would have shown.
         if (bg.R != fog.R || bg.G != fog.G || bg.B != fog.B) return float.PositiveInfinity;
-        // The rasteriser's own rounding of the shaded fog colour may differ from ours halfway between two levels.
-        Color f = light.fogColor;
-        if (NearHalfLevel(f.r) || NearHalfLevel(f.g) || NearHalfLevel(f.b)) return float.PositiveInfinity;
         // Slack for the interpolated positions the shader measures from.
         float reach = light.fogEnd + FogEndSlack;
         return reach * reach;
     }
 
     private const float FogEndSlack = 0.5f;
-
-    private static bool NearHalfLevel(float channel)
-    {
-        float level = Math.Clamp(channel, 0f, 1f) * 255f;
-        return MathF.Abs(level - MathF.Floor(level) - 0.5f) < 0.01f;
-    }
 
     private int DrawMeshes(RenderWorld world, in Frustum frustum, in ViewPass pass, in FrameLighting light)
     {

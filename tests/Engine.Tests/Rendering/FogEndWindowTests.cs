@@ -6,7 +6,7 @@ using Cadence.TestSupport.Pictures;
 
 namespace Cadence.Engine.Tests.Rendering;
 
-/// <summary>Past the end of linear fog, against a background of the fog colour, surfaces are left out without changing a pixel.</summary>
+/// <summary>Past the end of linear fog, against a background of the fog colour, surfaces are left out without changing what is seen.</summary>
 public class FogEndWindowTests
 {
     private static readonly Color Clean = new(0.2f, 0.6f, 0.45f);
@@ -66,11 +66,12 @@ public class FogEndWindowTests
             var (leftOut, culled) = Draw(Clean, Clean, "fog-end-culled");
             var nextLevel = new Color(Clean.r, Clean.g, Clean.b + 1f / 255f);
             var (drawnAll, drawn) = Draw(Clean, nextLevel, "fog-end-drawn");
-            var (halfLevelDrawn, _) = Draw(HalfLevel, HalfLevel, "fog-end-half-level");
+            var (halfLevelLeftOut, halfCulled) = Draw(HalfLevel, HalfLevel, "fog-end-half-level");
+            var (_, halfDrawn) = Draw(HalfLevel, new Color(HalfLevel.r, HalfLevel.g, HalfLevel.b + 1f / 255f), "fog-end-half-level-drawn");
 
             Assert.Equal(1, leftOut);
             Assert.Equal(4, drawnAll);
-            Assert.Equal(4, halfLevelDrawn);
+            Assert.Equal(1, halfLevelLeftOut);
             // Where the far surfaces are, leaving them out shows what drawing them shows: the fog colour, or for light, nothing.
             const int solidX = 270, lightX = 130, dissolvingX = 410, y = 480;
             Assert.Equal(Bytes(Clean), At(culled, solidX, y));
@@ -79,6 +80,10 @@ public class FogEndWindowTests
             Assert.Equal(Bytes(nextLevel), At(drawn, lightX, y));
             Assert.Equal(Bytes(Clean), At(culled, dissolvingX, y));
             Assert.Contains(At(drawn, dissolvingX, y), new[] { Bytes(Clean), Bytes(nextLevel) });
+            // Halfway between two levels the fogged surface may round to either; what shows in its place is at most one level off.
+            var (hr, hg, hb) = At(halfCulled, solidX, y);
+            var (dr, dg, db) = At(halfDrawn, solidX, y);
+            Assert.True(Math.Abs(hr - dr) <= 1 && Math.Abs(hg - dg) <= 1 && Math.Abs(hb - db) <= 1, $"({hr},{hg},{hb}) left out against ({dr},{dg},{db}) drawn");
             int fogColoured = drawn.Count(340, 400, 140, 160, c => Bytes(c) == Bytes(Clean));
             Assert.True(fogColoured > 0, "the dissolving surface is drawn in the second frame");
         }
