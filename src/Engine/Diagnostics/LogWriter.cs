@@ -27,14 +27,27 @@ internal sealed class LogWriter : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-                if (File.Exists(path)) File.Move(path, PreviousPath(path), overwrite: true);
-                var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite);
+                KeepPrevious(path);
+                // Appending: another copy of the game on this folder may have opened the same new file, and its lines must not be written over.
+                var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 _file = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 System.Console.Error.WriteLine($"The log file '{path}' can't be written ({e.Message}); the log goes to the console only.");
             }
+        }
+    }
+
+    private static void KeepPrevious(string path)
+    {
+        try
+        {
+            File.Move(path, PreviousPath(path), overwrite: true);
+        }
+        catch (FileNotFoundException)
+        {
+            // No earlier log, or another copy of the game on this folder moved it a moment ago.
         }
     }
 

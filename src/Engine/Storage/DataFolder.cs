@@ -3,7 +3,8 @@ namespace Cadence.Engine.Storage;
 /// <summary>Whether the data folder can take the game's files: it is made if missing, and a small file is written and removed.</summary>
 public static class DataFolder
 {
-    private const string ProbeName = ".write-test";
+    // One name per process: a second copy starting on the same folder would find the first's probe locked.
+    private static readonly string ProbeName = ".write-test-" + Environment.ProcessId;
 
     /// <summary>Null when the folder is writable, else a message for the player saying why not.</summary>
     public static string Problem(string path)

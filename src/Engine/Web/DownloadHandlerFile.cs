@@ -1,7 +1,8 @@
 namespace Cadence.Engine.Web;
 
 /// <summary>
-/// Streams the body into a file. It is written to <c>path + ".part"</c> and renamed over
+/// Streams the body into a file. It is written to a part file of its own beside it (another copy of
+/// the game on the same folder may be fetching the same file) and renamed over
 /// <see cref="path"/> only when the whole body arrived with a success status, so a failed or
 /// cut-off download never leaves a file that looks complete; the part file is deleted otherwise.
 /// With a <see cref="BodyCheck"/>, a complete body that fails it is dropped the same way, and the
@@ -12,6 +13,8 @@ public sealed class DownloadHandlerFile : DownloadHandler
     public const string PartSuffix = ".part";
 
     private readonly BodyCheck _check;
+    private static int s_parts;
+
     private FileStream _part;
     // The body as it arrived, for the check: reading the part file back would cost the worker a second pass.
     private MemoryStream _body;
@@ -21,11 +24,12 @@ public sealed class DownloadHandlerFile : DownloadHandler
     {
         this.path = Path.GetFullPath(path);
         _check = check;
+        PartPath = $"{this.path}.{Environment.ProcessId}-{Interlocked.Increment(ref s_parts)}{PartSuffix}";
     }
 
     public string path { get; }
 
-    private string PartPath => path + PartSuffix;
+    private string PartPath { get; }
 
     protected override void Begin(long expectedLength)
     {

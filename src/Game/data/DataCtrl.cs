@@ -26,9 +26,16 @@ public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
         Instance = this;
         DontDestroyOnLoad(gameObject);
         connect = new SqliteBaseConnect();
-        int version = OldVersion();
         songSqlite = new SongSqlite();
-        Migrate(version);
+        try
+        {
+            Migrate();
+        }
+        catch (SqliteException e) when (!LocalDatabaseFile.IsInMemory(connect.db_connection))
+        {
+            connect.MoveToMemory(e.Message);
+            Migrate();
+        }
     }
 
     protected override void OnDestroy()
@@ -54,7 +61,7 @@ public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
         catch (SqliteException e) when (!LocalDatabaseFile.IsInMemory(connect.db_connection))
         {
             connect.MoveToMemory(e.Message);
-            Migrate(OldVersion());
+            Migrate();
             command.Connection = connect.db_connection;
             return command.ExecuteNonQuery();
         }
@@ -78,13 +85,16 @@ public sealed class DataCtrl : SingletonMonoBehavior<DataCtrl>
 
     /// <summary>
     /// Runs each step above the file's version, then writes the version, in one transaction: a
-    /// run cut short mid-way leaves the file as it was, so the next start migrates it cleanly.
+    /// run cut short mid-way leaves the file as it was, so the next start migrates it cleanly. The
+    /// version is read inside the write transaction, so a second copy of the game starting on the
+    /// same file waits for the first's migration and then finds nothing left to do.
     /// </summary>
-    private void Migrate(int version)
+    private void Migrate()
     {
-        Execute("BEGIN");
+        Execute("BEGIN IMMEDIATE");
         try
         {
+            int version = OldVersion();
             while (version < NewVersion)
             {
                 version++;

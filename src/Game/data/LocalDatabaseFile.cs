@@ -57,7 +57,7 @@ internal static class LocalDatabaseFile
     {
         bytes = 0;
         if (Application.dataFolderProblem != null) return false;
-        return !File.Exists(LocalPath(fileName)) && CopyPackaged(fileName, out bytes);
+        return !File.Exists(LocalPath(fileName)) && CopyPackaged(fileName, out bytes, overwrite: false);
     }
 
     /// <summary>
@@ -77,7 +77,7 @@ internal static class LocalDatabaseFile
         string aside = local + CorruptSuffix;
         MoveAside(local, aside);
         Debug.LogError($"Progress database '{local}' couldn't be read ({failure.Message}); it was moved to '{aside}' and a fresh copy is used.");
-        CopyPackaged(fileName, out _);
+        CopyPackaged(fileName, out _, overwrite: true);
         connection = TryOpen(connectionString, out failure);
         if (connection != null) return connection;
         if (!IsCorrupt(failure)) return OpenInMemory(fileName, failure.Message);
@@ -145,7 +145,8 @@ internal static class LocalDatabaseFile
         }
     }
 
-    private static bool CopyPackaged(string fileName, out int bytes)
+    /// <param name="overwrite">False on a first run: a file another copy of the game placed meanwhile, and may be writing, is kept.</param>
+    private static bool CopyPackaged(string fileName, out int bytes, bool overwrite)
     {
         bytes = 0;
         string packaged = PackagedPath(fileName);
@@ -157,7 +158,8 @@ internal static class LocalDatabaseFile
         try
         {
             byte[] data = File.ReadAllBytes(packaged);
-            AtomicFile.WriteAllBytes(LocalPath(fileName), data);
+            if (overwrite) AtomicFile.WriteAllBytes(LocalPath(fileName), data);
+            else if (!AtomicFile.WriteAllBytesIfMissing(LocalPath(fileName), data)) return false;
             bytes = data.Length;
             return true;
         }

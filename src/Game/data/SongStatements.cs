@@ -7,7 +7,7 @@ namespace Cadence.Data;
 internal static class SongStatements
 {
     public const string Create = "CREATE TABLE IF NOT EXISTS Song ( id INT PRIMARY KEY, score INT, star INT, isUnlock INT, isFirstPass INT)";
-    public const string Insert = "INSERT INTO Song ( id, score, star, isUnlock, isFirstPass ) VALUES ( $id, $score, $star, $isUnlock, $isFirstPass )";
+    public const string Insert = "INSERT OR IGNORE INTO Song ( id, score, star, isUnlock, isFirstPass ) VALUES ( $id, $score, $star, $isUnlock, $isFirstPass )";
     public const string SelectOne = "SELECT * FROM Song WHERE id = $id";
     public const string Exists = "SELECT EXISTS(SELECT 1 FROM Song WHERE ID=$id)";
     public const string UpdateAll = "UPDATE Song SET score = $score,star = $star,isFirstPass = $isFirstPass WHERE id = $id";

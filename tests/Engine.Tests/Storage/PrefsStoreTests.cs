@@ -65,7 +65,7 @@ public sealed class PrefsStoreTests : IDisposable
     public void A_crash_between_temp_write_and_rename_leaves_the_old_settings_readable()
     {
         using (Start()) PlayerPrefs.SetInt("MUSIC", 0);
-        File.WriteAllText(PrefsPath + AtomicFile.TempSuffix, "{\"MUSIC\": {\"t\": \"i\", \"v\"");
+        File.WriteAllText(AtomicFile.TempPath(PrefsPath), "{\"MUSIC\": {\"t\": \"i\", \"v\"");
 
         using (Start())
         {
@@ -74,7 +74,7 @@ public sealed class PrefsStoreTests : IDisposable
         }
 
         using (Start()) Assert.Equal((0, 0), (PlayerPrefs.GetInt("MUSIC", 1), PlayerPrefs.GetInt("SOUND", 1)));
-        Assert.False(File.Exists(PrefsPath + AtomicFile.TempSuffix));
+        Assert.False(File.Exists(AtomicFile.TempPath(PrefsPath)));
         Assert.Empty(_errors);
     }
 

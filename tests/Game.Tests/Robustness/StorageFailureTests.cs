@@ -147,7 +147,7 @@ public sealed class StorageFailureTests : IDisposable
         PlayerPrefs.Save();
         string stored = File.ReadAllText(game.Runtime.Prefs.FilePath);
         // Every write to this device fails with "no space left".
-        File.CreateSymbolicLink(game.Runtime.Prefs.FilePath + AtomicFile.TempSuffix, "/dev/full");
+        File.CreateSymbolicLink(AtomicFile.TempPath(game.Runtime.Prefs.FilePath), "/dev/full");
 
         PlayerPrefs.SetInt("LASTSONG", 6);
         PlayerPrefs.Save();
@@ -155,7 +155,7 @@ public sealed class StorageFailureTests : IDisposable
         Assert.True(game.Runtime.Prefs.SaveFailing);
         Assert.Equal(stored, File.ReadAllText(game.Runtime.Prefs.FilePath));
         Assert.Equal(6, PlayerPrefs.GetInt("LASTSONG", 1));
-        Assert.False(File.Exists(game.Runtime.Prefs.FilePath + AtomicFile.TempSuffix));
+        Assert.False(File.Exists(AtomicFile.TempPath(game.Runtime.Prefs.FilePath)));
     }
 
     [Fact]

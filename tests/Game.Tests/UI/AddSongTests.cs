@@ -158,6 +158,33 @@ public class AddSongTests : IDisposable
     }
 
     [Fact]
+    public void Removing_the_focused_row_by_key_leaves_the_focus_on_the_row_that_took_its_place_in_view()
+    {
+        _game.FramesUntil(() => UIMain.Instance.songDic.Count > 0);
+        _input.Frames.Enqueue(s => s.DropFiles([Song("First.wav", 112), Song("Second.wav", 120)]));
+        FramesUntilImportsEnd();
+        _game.FramesUntil(() => UIMain.Instance.songDic.ContainsKey(1002));
+        RectTransform content = UIMain.Instance.contentTrf;
+        content.anchoredPosition = new Vector2(content.anchoredPosition.x, UIMain.Instance.scroll.MaxScroll);
+        _game.Frames(1);
+        FocusNavigator.Instance.SetFocus(Cadence.Util.Util.GetChildControl<Button>(UIMain.Instance.songDic[1001].go, "removeBtn"));
+
+        _input.Frames.Enqueue(s => s.PressKey(KeyCode.Return));
+        _input.Frames.Enqueue(s => s.ReleaseKey(KeyCode.Return));
+        _game.Frames(3);
+
+        Assert.False(UIMain.Instance.songDic.ContainsKey(1001));
+        Button play = UIMain.Instance.songDic[1002].playBtn;
+        Assert.Same(play, FocusNavigator.Instance.Focused);
+        Transform ring = play.transform.Find("FocusRing");
+        Assert.True(ring != null && ring.gameObject.activeInHierarchy, "no focus frame on the row that took the removed one's place");
+        UIMain.Instance.transform.Find("song/lst/view").gameObject.GetComponent<RectTransform>().GetWorldCorners(Corners);
+        float bottom = Corners[0].y, top = Corners[2].y;
+        play.gameObject.GetComponent<RectTransform>().GetWorldCorners(Corners);
+        Assert.True(Corners[0].y >= bottom - 1f && Corners[2].y <= top + 1f, "the focused row is out of the list's view");
+    }
+
+    [Fact]
     public void Once_the_add_song_window_is_closed_keys_on_the_list_neither_type_into_it_nor_import_again()
     {
         string file = Path.Combine(_source, "words.mp3");

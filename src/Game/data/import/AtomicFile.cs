@@ -5,10 +5,13 @@ public static class AtomicFile
 {
     public const string TemporaryExtension = ".part";
 
+    private static int s_temporaries;
+
     public static void WriteAllBytes(string path, byte[] bytes)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-        string temporary = path + TemporaryExtension;
+        // Its own name: another copy of the game on the same folder may be writing the same file.
+        string temporary = $"{path}.{Environment.ProcessId}-{Interlocked.Increment(ref s_temporaries)}{TemporaryExtension}";
         try
         {
             using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))

@@ -124,6 +124,13 @@ public sealed class FocusNavigator : MonoBehaviour
         ring.SetActive(true);
     }
 
+    /// <summary>Focuses <paramref name="button"/> and brings its row into the list's view, as a key that moved to it would.</summary>
+    public void Show(Button button)
+    {
+        SetFocus(button);
+        if (button != null) ScrollToShow(button);
+    }
+
     /// <summary>A row focused by key in a scrolled list is brought into its view; a window's first focus leaves the list where the window put it.</summary>
     private static void ScrollToShow(Button button)
     {

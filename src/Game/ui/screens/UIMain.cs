@@ -121,17 +121,23 @@ public sealed class UIMain : BaseWindowWrapper<UIMain>
     public void RemoveSong(int index)
     {
         if (!UserSongs.Remove(index)) return;
-        if (songDic.Remove(index, out SongInfo info))
-        {
-            info.discRotTweener.Kill();
-            Destroy(info.go);
-        }
-        int n = 0;
-        foreach (SongInfo row in songDic.Values.OrderBy(r => r.index)) PlaceRow(row.go, n++);
+        int position = songDic.Keys.Count(i => i < index);
+        songDic.Remove(index, out SongInfo info);
+        List<SongInfo> rows = songDic.Values.OrderBy(r => r.index).ToList();
+        for (int n = 0; n < rows.Count; n++) PlaceRow(rows[n].go, n);
         contentTrf.sizeDelta = new Vector2(contentTrf.sizeDelta.x, songDic.Count * RowPitch);
         // A list scrolled to its end would otherwise show an empty row's gap below the last song.
         if (scroll != null && contentTrf.anchoredPosition.y > scroll.MaxScroll)
             contentTrf.anchoredPosition = new Vector2(contentTrf.anchoredPosition.x, scroll.MaxScroll);
+        if (info != null)
+        {
+            // Before the row goes: the focus ring hangs from its button and would go with it.
+            FocusNavigator focus = FocusNavigator.Instance;
+            if (focus?.Focused != null && focus.Focused.transform.IsChildOf(info.go.transform) && rows.Count > 0)
+                focus.Show(rows[Math.Min(position, rows.Count - 1)].playBtn);
+            info.discRotTweener.Kill();
+            Destroy(info.go);
+        }
         MusicCtrl music = MusicCtrl.Instance;
         if (music.LastSong != index) return;
         music.LastSong = LocalSave.LastSongDefault;
