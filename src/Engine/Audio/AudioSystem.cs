@@ -27,7 +27,7 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
     {
         if (!ClockLock.IsFollowing) return delta;
         _output.SyncPlayed(Mixer);
-        return ClockLock.Adjust(gameTime, timeScale, delta, _output.Latency);
+        return ClockLock.Adjust(gameTime, timeScale, delta, _output.Latency, Mixer.paused);
     }
 
     /// <summary>True when the mix reaches a sound device.</summary>
@@ -47,6 +47,14 @@ public sealed class AudioSystem : IFrameSystem, IDisposable
             if (device != null) system._output = device;
             else Debug.LogWarning("No audio device could be opened; the game runs without sound.");
         }
+        return system;
+    }
+
+    /// <summary>Sets up the runtime's audio on <paramref name="output"/>, replacing any output it had.</summary>
+    internal static AudioSystem Install(ServiceRegistry services, IAudioOutput output)
+    {
+        AudioSystem system = services.Get<AudioSystem>() ?? services.Add(new AudioSystem(output));
+        system._output = output;
         return system;
     }
 
