@@ -3,33 +3,24 @@ using Cadence.Engine.Tweening;
 namespace Cadence.Engine.UI;
 
 /// <summary>A tween of one of a UI component's numbers, read and written without a delegate.</summary>
-internal sealed class UIFloatTween : ValueTween<float>
+internal sealed class UIFloatTween : TargetTween<object, float>
 {
     internal enum Channel { GroupAlpha, GraphicAlpha, Fill }
 
-    private object _owner;
     private Channel _channel;
 
     public UIFloatTween Use(object owner, Channel channel, float endValue, float duration)
     {
-        ArgumentNullException.ThrowIfNull(owner);
-        Use(endValue, duration, TweenDistance.Float);
-        _owner = owner;
+        Use(owner, endValue, duration, TweenDistance.Float);
         _channel = channel;
         return this;
     }
 
-    private protected override void ForgetDriven()
-    {
-        base.ForgetDriven();
-        _owner = null;
-    }
-
     private protected override float Get() => _channel switch
     {
-        Channel.GroupAlpha => ((CanvasGroup)_owner).alpha,
-        Channel.GraphicAlpha => ((Graphic)_owner).color.a,
-        _ => ((Image)_owner).fillAmount,
+        Channel.GroupAlpha => ((CanvasGroup)Target).alpha,
+        Channel.GraphicAlpha => ((Graphic)Target).color.a,
+        _ => ((Image)Target).fillAmount,
     };
 
     // A fade keeps the graphic's colour and moves only its alpha.
@@ -38,16 +29,16 @@ internal sealed class UIFloatTween : ValueTween<float>
         switch (_channel)
         {
             case Channel.GroupAlpha:
-                ((CanvasGroup)_owner).alpha = value;
+                ((CanvasGroup)Target).alpha = value;
                 break;
             case Channel.GraphicAlpha:
-                var graphic = (Graphic)_owner;
+                var graphic = (Graphic)Target;
                 var c = graphic.color;
                 c.a = value;
                 graphic.color = c;
                 break;
             default:
-                ((Image)_owner).fillAmount = value;
+                ((Image)Target).fillAmount = value;
                 break;
         }
     }
