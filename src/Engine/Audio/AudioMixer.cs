@@ -103,13 +103,7 @@ public sealed class AudioMixer
         {
             MixVoice voice = _voices[i];
             AudioSource owner = voice.owner;
-            if (paused || owner.pausedForMix)
-            {
-                voice.Record(chunkStart, 0.0);
-                continue;
-            }
-            double step = voice.clip.frequency * (double)owner.pitch / SampleRate;
-            voice.Record(chunkStart, step);
+            if (!Step(voice, chunkStart, out double step)) continue;
             float gain = owner.mute ? 0f : owner.volume * voice.volumeScale * _busVolume[(int)owner.bus];
             if (!MixVoiceInto(voice, output, frames, step, gain, !voice.oneShot && owner.loop))
             {
@@ -118,6 +112,19 @@ public sealed class AudioMixer
         }
         FramesMixed += frames;
         SoftClip(output, _volume);
+    }
+
+    /// <summary>
+    /// The voice's source frames per output frame for the chunk starting at
+    /// <paramref name="chunkStart"/>, recorded for the played-position reckoning; false (and a
+    /// standstill recorded) while the mixer or the source is paused.
+    /// </summary>
+    private bool Step(MixVoice voice, long chunkStart, out double step)
+    {
+        bool still = paused || voice.owner.pausedForMix;
+        step = still ? 0.0 : voice.clip.frequency * (double)voice.owner.pitch / SampleRate;
+        voice.Record(chunkStart, step);
+        return !still;
     }
 
     /// <summary>
@@ -133,13 +140,7 @@ public sealed class AudioMixer
         {
             MixVoice voice = _voices[i];
             AudioSource owner = voice.owner;
-            if (paused || owner.pausedForMix)
-            {
-                voice.Record(chunkStart, 0.0);
-                continue;
-            }
-            double step = voice.clip.frequency * (double)owner.pitch / SampleRate;
-            voice.Record(chunkStart, step);
+            if (!Step(voice, chunkStart, out double step)) continue;
             voice.lastGain = owner.mute ? 0f : owner.volume * voice.volumeScale;
             if (!AdvanceVoice(voice, frames, step, !voice.oneShot && owner.loop)) RemoveAt(i);
         }
