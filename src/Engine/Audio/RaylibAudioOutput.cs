@@ -104,6 +104,9 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
         mixer.FramesPlayed = Math.Min(_firstMixFrame + played, mixer.FramesMixed);
     }
 
+    // The device calls for sound many times a second; a failing mix is told once, not each time.
+    private static int s_fillFailed;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void Fill(void* buffer, uint frames)
     {
@@ -135,9 +138,10 @@ internal sealed unsafe class RaylibAudioOutput : IAudioOutput, IDisposable
             Interlocked.Add(ref s_consumedFrames, got / AudioMixer.Channels);
             Interlocked.Exchange(ref s_lastFillTicks, Stopwatch.GetTimestamp());
         }
-        catch (Exception)
+        catch (Exception e)
         {
             destination.Clear();
+            if (Interlocked.Exchange(ref s_fillFailed, 1) == 0) Diagnostics.Debug.LogError("The sound device's mixing failed; it plays silence: " + e);
         }
     }
 
