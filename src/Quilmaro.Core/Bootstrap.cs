@@ -45,9 +45,10 @@ public sealed class Bootstrap : MonoBehaviour
             {
                 observer.OnServiceUpdate(service);
             }
-            catch (Exception)
+            catch (Exception e)
             {
                 // A late observer hears of every service whatever one of them makes it do.
+                Development.Log("Observer failed on " + service.GetType().FullName + "\n" + e.Message, LogType.Error);
             }
         }
     }
