@@ -78,8 +78,8 @@ public class Mp3DecoderTests
         GC.Collect();
 
         Assert.False(dropped.TryGetTarget(out _), "the decoding thread still holds the clip");
-        var deadline = DateTime.UtcNow.AddSeconds(30);
-        while (ClipFill.Abandoned == abandonedBefore && DateTime.UtcNow < deadline) Thread.Sleep(5);
+        // The decode stops at its next chunk on its own thread; the bound only keeps a fault from hanging the run.
+        SpinWait.SpinUntil(() => ClipFill.Abandoned != abandonedBefore, TimeSpan.FromSeconds(30));
         Assert.True(ClipFill.Abandoned > abandonedBefore, "the decode ran on for a clip nobody holds");
 
         AudioClip kept = Mp3Decoder.Decode(longSong, "kept");
