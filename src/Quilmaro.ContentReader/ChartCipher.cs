@@ -39,12 +39,6 @@ internal static class ChartCipher
         return aes.DecryptCbc(data.AsSpan(BlockBytes), data.AsSpan(0, BlockBytes), PaddingMode.PKCS7);
     }
 
-    /// <summary>Derives the password's key and loads the cipher, so the next <see cref="Decrypt"/> pays for neither.</summary>
-    public static void Prepare(byte[] password)
-    {
-        using Aes aes = CreateAes(password);
-    }
-
     private static Aes CreateAes(byte[] password)
     {
         var aes = Aes.Create();

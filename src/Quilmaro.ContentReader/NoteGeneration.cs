@@ -18,10 +18,7 @@ public static class NoteGeneration
     {
         byte[]? password = Password;
         return password == null || password.Length == 0 ? Task.CompletedTask : Task.Run(() =>
-        {
-            ChartCipher.Prepare(password);
-            new ContentNoteGenerator(password).GetNotes(ChartCipher.Encrypt(OneNoteChart, password), NoteTab.Easy, null, null, null);
-        });
+            new ContentNoteGenerator(password).GetNotes(ChartCipher.Encrypt(OneNoteChart, password), NoteTab.Easy, null, null, null));
     }
 
     /// <summary>A format 0 file of one track: one quarter note at the bottom of the easy tab, then the track's end.</summary>
